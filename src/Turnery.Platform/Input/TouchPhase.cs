@@ -1,0 +1,17 @@
+namespace Turnery.Platform.Input;
+
+/// <summary>Where a touch is in its life during the current frame.</summary>
+public enum TouchPhase
+{
+    /// <summary>The finger came down this frame.</summary>
+    Began,
+
+    /// <summary>The finger moved this frame.</summary>
+    Moved,
+
+    /// <summary>The finger is down and did not move.</summary>
+    Stationary,
+
+    /// <summary>The finger lifted this frame.</summary>
+    Ended,
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Turnery.Platform.Scene;
+
+namespace Turnery.Platform.Rendering.Headless;
+
+/// <summary>
+/// Renders without a window: the screen is not drawn, and cameras with a render target are rasterised on
+/// the CPU (meshes only) so that captures can be read and counted in tests.
+/// </summary>
+public sealed class HeadlessRenderer : IRenderBackend
+{
+    private readonly TriangleRasterizer rasterizer = new();
+
+    /// <inheritdoc />
+    public void RenderCamera(World world, Camera camera)
+    {
+        if (camera.TargetTexture is not { } target)
+            return;
+        rasterizer.Begin(target, camera.NearClip, camera.FarClip);
+        foreach (var component in world.AllComponents)
+        {
+            if (component is MeshRenderer { IsActiveAndEnabled: true } renderer
+                && renderer.Node.GetComponent<MeshHolder>()?.Mesh is { VertexCount: > 0 } mesh)
+                DrawMesh(world, camera, renderer, mesh);
+        }
+    }
+
+    private void DrawMesh(World world, Camera camera, MeshRenderer renderer, MeshData mesh)
+    {
+        var model = renderer.Node.LocalToWorld;
+        var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uvs = mesh.UV;
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var material = renderer.MaterialFor(s) ?? new Material();
+            var indices = mesh.GetTriangles(s);
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+            {
+                var a = Project(world, camera, model, normalMatrix, vertices, normals, uvs, indices[i]);
+                var b = Project(world, camera, model, normalMatrix, vertices, normals, uvs, indices[i + 1]);
+                var c = Project(world, camera, model, normalMatrix, vertices, normals, uvs, indices[i + 2]);
+                rasterizer.Draw(a, b, c, material, world.Lighting);
+            }
+        }
+    }
+
+    private ShadedVertex Project(World world, Camera camera, Matrix4x4 model, Matrix4x4 normalMatrix,
+        ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, int index)
+    {
+        var worldPosition = Vector3.Transform(vertices[index], model);
+        var viewport = camera.WorldToViewport(worldPosition);
+        var size = rasterizer.Size;
+        var screen = new Vector3((viewport.X + 1) * 0.5f * size.X, (1 - viewport.Y) * 0.5f * size.Y, viewport.Z);
+        var normal = index < normals.Length ? Vector3.Normalize(Vector3.TransformNormal(normals[index], normalMatrix)) : Vector3.Zero;
+        var uv = index < uvs.Length ? uvs[index] : Vector2.Zero;
+        return new ShadedVertex(screen, normal, uv);
+    }
+}

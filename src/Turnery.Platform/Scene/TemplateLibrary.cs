@@ -1,0 +1,50 @@
+namespace Turnery.Platform.Scene;
+
+/// <summary>
+/// Templates registered under resource paths such as "Room/Object". Paths are names inside the
+/// content, never file paths: they cannot point outside what was registered.
+/// </summary>
+public sealed class TemplateLibrary
+{
+    private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+
+    /// <summary>Registers <paramref name="template"/> under <paramref name="path"/>, replacing any earlier one.</summary>
+    public void Register(string path, Template template) => templates[Validate(path)] = template;
+
+    /// <summary>True when a template is registered under <paramref name="path"/>.</summary>
+    public bool Contains(string path) => IsWellFormed(path) && templates.ContainsKey(path);
+
+    /// <summary>The template under <paramref name="path"/>; a clear error when there is none.</summary>
+    /// <exception cref="ArgumentException">The path is not a well-formed resource path.</exception>
+    /// <exception cref="KeyNotFoundException">No template is registered under the path.</exception>
+    public Template Load(string path)
+    {
+        if (templates.TryGetValue(Validate(path), out var template))
+            return template;
+        throw new KeyNotFoundException($"No template is registered at resource path \"{path}\".");
+    }
+
+    private static string Validate(string path)
+    {
+        if (!IsWellFormed(path))
+            throw new ArgumentException($"\"{path}\" is not a resource path: expected names separated by '/', such as \"Room/Object\".", nameof(path));
+        return path;
+    }
+
+    private static bool IsWellFormed(string? path)
+    {
+        if (string.IsNullOrEmpty(path))
+            return false;
+        foreach (var segment in path.Split('/'))
+        {
+            if (segment.Length == 0 || segment is "." or ".." || segment.Trim() != segment)
+                return false;
+            foreach (var c in segment)
+            {
+                if (char.IsControl(c) || c is '\\' or ':')
+                    return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,18 @@
+using System.Collections.Concurrent;
+
+namespace Turnery.Platform.Timing;
+
+/// <summary>Hands work from other threads to the main thread, which runs it at the start of the next frame.</summary>
+public sealed class MainThreadQueue
+{
+    private readonly ConcurrentQueue<Action> queue = new();
+
+    /// <summary>Queues <paramref name="action"/>; safe from any thread.</summary>
+    public void Post(Action action) => queue.Enqueue(action);
+
+    internal void Drain()
+    {
+        while (queue.TryDequeue(out var action))
+            action();
+    }
+}
