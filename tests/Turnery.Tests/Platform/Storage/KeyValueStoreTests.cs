@@ -1,0 +1,234 @@
+using Microsoft.Data.Sqlite;
+using Turnery.Platform.Storage;
+
+namespace Turnery.Tests.Platform.Storage;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly KeyValueStore store;
+
+    public KeyValueStoreTests() => store = KeyValueStore.Open(folder.Path, TextWriter.Null);
+
+    public void Dispose()
+    {
+        store.Dispose();
+        folder.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(-1)]
+    [InlineData(1_000_000_007)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void IntegersRoundTrip(int value)
+    {
+        store.SetInt("coins", value);
+
+        Assert.Equal(value, store.GetInt("coins"));
+        Assert.True(store.HasKey("coins"));
+    }
+
+    public static TheoryData<string> Texts() => new()
+    {
+        "",
+        "plain",
+        "12",
+        "-7",
+        "0x1F",
+        "Größe ½ · Ångström · 日本語 · עברית · e\u0301",
+        "logs 🪵 and trees 🌳",
+        "line\nbreak\r\ttab",
+        "before\0after",
+        LargeXml(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void TextsRoundTrip(string value)
+    {
+        store.SetString("save", value);
+
+        Assert.Equal(value, store.GetString("save"));
+    }
+
+    [Fact]
+    public void MissingKeysReadAsDefaults()
+    {
+        Assert.False(store.HasKey("never set"));
+        Assert.Equal(0, store.GetInt("never set"));
+        Assert.Equal("", store.GetString("never set"));
+    }
+
+    [Fact]
+    public void AKeyOfTheOtherKindReadsAsDefault()
+    {
+        store.SetInt("number", 5);
+        store.SetString("text", "5");
+
+        Assert.Equal("", store.GetString("number"));
+        Assert.Equal(0, store.GetInt("text"));
+    }
+
+    [Fact]
+    public void SetReplacesAnEarlierValueOfEitherKind()
+    {
+        store.SetInt("key", 3);
+        store.SetString("key", "three");
+        Assert.Equal("three", store.GetString("key"));
+        Assert.Equal(0, store.GetInt("key"));
+
+        store.SetInt("key", 4);
+        Assert.Equal(4, store.GetInt("key"));
+        Assert.Equal("", store.GetString("key"));
+
+        store.SetInt("key", 5);
+        Assert.Equal(5, store.GetInt("key"));
+    }
+
+    [Fact]
+    public void DeleteKeyRemovesOnlyThatKey()
+    {
+        store.SetInt("gone", 1);
+        store.SetString("kept", "yes");
+
+        store.DeleteKey("gone");
+        store.DeleteKey("was never there");
+
+        Assert.False(store.HasKey("gone"));
+        Assert.Equal(0, store.GetInt("gone"));
+        Assert.Equal("yes", store.GetString("kept"));
+    }
+
+    [Fact]
+    public void DeleteAllEmptiesTheStoreAndItStaysUsable()
+    {
+        store.SetInt("a", 1);
+        store.SetString("b", "two");
+
+        store.DeleteAll();
+
+        Assert.False(store.HasKey("a"));
+        Assert.False(store.HasKey("b"));
+        store.SetInt("a", 9);
+        Assert.Equal(9, store.GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("'")]
+    [InlineData("\"")]
+    [InlineData("'; DROP TABLE entries; --")]
+    [InlineData("x' OR '1'='1")]
+    [InlineData("%")]
+    [InlineData("_")]
+    [InlineData("$key")]
+    [InlineData("?")]
+    [InlineData("")]
+    public void KeysWithSqlMetacharactersAreStoredAsTheyStand(string key)
+    {
+        store.SetString("bystander", "untouched");
+
+        store.SetString(key, "mine");
+
+        Assert.Equal("mine", store.GetString(key));
+        Assert.Equal("untouched", store.GetString("bystander"));
+        Assert.False(store.HasKey(key + "-other"));
+        store.DeleteKey(key);
+        Assert.False(store.HasKey(key));
+        Assert.True(store.HasKey("bystander"));
+    }
+
+    [Fact]
+    public void EverySetIsOnDiskBeforeItReturns()
+    {
+        store.SetInt("level", 12);
+        store.SetString("name", "Größe 🌳");
+        store.SetInt("deleted", 1);
+        store.DeleteKey("deleted");
+
+        // The store stays open and is never flushed: what another connection reads from the
+        // file is what a restarted game would find if this process died now.
+        Assert.Equal(
+            new List<(string, object)> { ("level", 12L), ("name", "Größe 🌳") },
+            ReadTableDirectly(folder.File(KeyValueStore.FileName)));
+    }
+
+    [Fact]
+    public void AReopenedStoreHasEverything()
+    {
+        store.SetInt("level", -12);
+        store.SetString("profile", LargeXml());
+        store.Dispose();
+
+        using var reopened = KeyValueStore.Open(folder.Path, TextWriter.Null);
+
+        Assert.Equal(-12, reopened.GetInt("level"));
+        Assert.Equal(LargeXml(), reopened.GetString("profile"));
+    }
+
+    [Fact]
+    public void TheFileUsesTheWriteAheadLog()
+    {
+        using var connection = new SqliteConnection($"Data Source={folder.File(KeyValueStore.FileName)};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode";
+
+        Assert.Equal("wal", command.ExecuteScalar());
+    }
+
+    [Fact]
+    public void ADisposedStoreRefusesUse()
+    {
+        store.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => store.GetInt("a"));
+        Assert.Throws<ObjectDisposedException>(() => store.SetString("a", "b"));
+        Assert.Throws<ObjectDisposedException>(() => store.DeleteAll());
+    }
+
+    [Fact]
+    public void TheDataFolderIsCreatedWhenMissing()
+    {
+        string nested = folder.File(Path.Combine("not", "yet", "there"));
+
+        using (var created = KeyValueStore.Open(nested, TextWriter.Null))
+            created.SetInt("a", 1);
+
+        Assert.True(File.Exists(Path.Combine(nested, KeyValueStore.FileName)));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeCreatedIsReportedNotSwallowed()
+    {
+        File.WriteAllText(folder.File("a file"), "in the way");
+        string blocked = Path.Combine(folder.File("a file"), "data");
+
+        var failure = Assert.Throws<StoreUnavailableException>(() => KeyValueStore.Open(blocked, TextWriter.Null));
+
+        Assert.Contains(blocked, failure.Message);
+    }
+
+    private static List<(string Key, object Value)> ReadTableDirectly(string path)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM entries ORDER BY key";
+        using var reader = command.ExecuteReader();
+        var rows = new List<(string, object)>();
+        while (reader.Read())
+            rows.Add((reader.GetString(0), reader.GetValue(1)));
+        return rows;
+    }
+
+    private static string LargeXml()
+    {
+        var xml = new System.Text.StringBuilder("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<objects>\n");
+        for (int i = 0; i < 800; i++)
+            xml.Append($"  <object id=\"{i}\" name=\"vase «{i}» 壺\" radius=\"{i * 0.125}\" />\n");
+        return xml.Append("</objects>\n").ToString();
+    }
+}
