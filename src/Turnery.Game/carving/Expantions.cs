@@ -1,0 +1,177 @@
+namespace Turnery.Carving;
+
+/// <summary>
+/// The planar geometry the carving rests on: grid snapping, tolerant equality, outline
+/// orientation, point-on-segment, segment crossings, point-in-outline and point lookup.
+/// Everything is single precision and allocation-free; it runs on every physics step.
+/// </summary>
+public static class Expantions
+{
+    /// <summary>The one tolerance of the carving geometry: the float nearest 1e-6.</summary>
+    public static readonly float Eps = 1e-6f;
+
+    private static readonly Vec3 Miss = new(0f, 0f, -1f);
+
+    /// <summary>Snaps <paramref name="f"/> to the grid of step <see cref="Eps"/>, halves to even.</summary>
+    public static float Round(float f)
+    {
+        // The casts pin quotient and product to single precision: the grid must not depend on
+        // whether the compiler keeps intermediates wider. Only the integer rounding sees a double.
+        float q = (float)(f / Eps);
+        int n = (int)Math.Round((double)q, MidpointRounding.ToEven);
+        return (float)(Eps * (float)n);
+    }
+
+    /// <summary>Snaps both components to the grid of step <see cref="Eps"/>.</summary>
+    public static Vec2 Round(Vec2 f) => new(Round(f.X), Round(f.Y));
+
+    /// <summary>
+    /// True when the outline runs clockwise with y up, judged at its leftmost point
+    /// (the lowest index among those of least x). Collinear neighbours there, and outlines
+    /// of fewer than three points, give false.
+    /// </summary>
+    public static bool HasСlockwise(Contour con)
+    {
+        int count = con.Count;
+        if (count == 0)
+            return false;
+
+        int pivotIndex = 0;
+        float minX = float.PositiveInfinity;
+        for (int i = 0; i < count; i++)
+        {
+            if (con[i].X < minX)
+            {
+                minX = con[i].X;
+                pivotIndex = i;
+            }
+        }
+
+        Vec2 pivot = con[pivotIndex];
+        Vec2 prev = con[pivotIndex == 0 ? count - 1 : pivotIndex - 1];
+        Vec2 next = con[pivotIndex == count - 1 ? 0 : pivotIndex + 1];
+        return Cross(prev - pivot, next - pivot) > 0f;
+    }
+
+    /// <summary>True when <paramref name="point"/> lies on the closed segment, within <see cref="Eps"/> of path length.</summary>
+    public static bool HasPointLies(Vec2 point_start, Vec2 point_end, Vec2 point)
+    {
+        float shortfall = Vec2.Distance(point_start, point_end) - Vec2.Distance(point_start, point);
+        float detour = shortfall - Vec2.Distance(point_end, point);
+        return MathF.Abs(detour) <= Eps;
+    }
+
+    /// <summary>
+    /// Crossing point of segments p1p2 and p3p4, end points included, computed from the
+    /// grid-snapped end points: (x, y, 0) when they cross, (0, 0, −1) when they do not or are parallel.
+    /// </summary>
+    public static Vec3 getPointOfIntersection(Vec2 _p1, Vec2 _p2, Vec2 _p3, Vec2 _p4)
+    {
+        Vec2 p1 = Round(_p1);
+        Vec2 p2 = Round(_p2);
+        Vec2 p3 = Round(_p3);
+        Vec2 p4 = Round(_p4);
+
+        Vec2 r = p2 - p1;
+        Vec2 s = p4 - p3;
+        Vec2 w = p1 - p3;
+        float den = Cross(r, s);
+        if (den == 0f)
+            return Miss;
+
+        float t = Cross(s, w) / den;
+        if (t < 0f || t > 1f)
+            return Miss;
+
+        float u = Cross(r, w) / den;
+        if (u < 0f || u > 1f)
+            return Miss;
+
+        Vec2 crossing = p1 + r * t;
+        return new Vec3(crossing.X, crossing.Y, 0f);
+    }
+
+    /// <summary>True when the points are at most <see cref="Eps"/> apart.</summary>
+    public static bool Equals(Vec2 A, Vec2 B) => Vec2.Distance(A, B) <= Eps;
+
+    /// <summary>True when the numbers differ by at most <see cref="Eps"/>.</summary>
+    public static bool Equals(float A, float B) => MathF.Abs(A - B) <= Eps;
+
+    /// <summary>
+    /// Even–odd point-in-outline test: true strictly inside, false strictly outside, and
+    /// <paramref name="isCross"/> for a point on the boundary. Either orientation.
+    /// </summary>
+    public static bool HasIntersections(Vec2 point, Contour contour, bool isCross)
+    {
+        int count = contour.Count;
+        if (count == 0)
+            throw new ArgumentException("An empty outline has no inside.", nameof(contour));
+
+        bool inside = false;
+        Vec2 a = contour[count - 1];
+        for (int i = 0; i < count; i++)
+        {
+            Vec2 b = contour[i];
+            if (Equals(point, a) || Equals(point, b) || HasPointLies(a, b, point))
+                return isCross;
+            if (CrossesLeftOf(point, a, b))
+                inside = !inside;
+            a = b;
+        }
+        return inside;
+    }
+
+    // Whether edge a→b crosses the horizontal line through the point on its left side;
+    // half-open in y so that a vertex level with the point is counted once.
+    private static bool CrossesLeftOf(Vec2 point, Vec2 a, Vec2 b)
+    {
+        Vec2 A = a - point;
+        Vec2 B = b - point;
+        float d = Cross(A, B - A);
+        return (a.Y >= point.Y && b.Y < point.Y && d >= 0f)
+            || (a.Y < point.Y && b.Y >= point.Y && d <= 0f);
+    }
+
+    /// <summary>
+    /// Where segment pR0pR1 meets segment pB0pB1, tolerant of touching and overlapping
+    /// segments: a proper crossing first, else an end point lying on the other segment, in
+    /// the order pB0, pB1, pR0, pR1. On false, <paramref name="crossP"/> is left as it was.
+    /// </summary>
+    public static bool GetCross(Vec2 pR0, Vec2 pR1, Vec2 pB0, Vec2 pB1, ref Vec2 crossP)
+    {
+        if (Equals(pR0, pR1) || Equals(pB0, pB1))
+            return false;
+
+        Vec3 p = getPointOfIntersection(pR0, pR1, pB0, pB1);
+        if (p.Z != 0f)
+        {
+            if (HasPointLies(pR0, pR1, pB0))
+                p = new Vec3(pB0, 0f);
+            else if (HasPointLies(pR0, pR1, pB1))
+                p = new Vec3(pB1, 0f);
+            else if (HasPointLies(pB0, pB1, pR0))
+                p = new Vec3(pR0, 0f);
+            else if (HasPointLies(pB0, pB1, pR1))
+                p = new Vec3(pR1, 0f);
+            else
+                return false;
+        }
+
+        crossP = new Vec2(p.X, p.Y);
+        return true;
+    }
+
+    /// <summary>Index of the first point of <paramref name="contour"/> that equals <paramref name="point"/>, or −1.</summary>
+    public static int GetIndex(Vec2 point, Contour contour)
+    {
+        for (int i = 0; i < contour.Count; i++)
+        {
+            if (Equals(point, contour[i]))
+                return i;
+        }
+        return -1;
+    }
+
+    // u.x·v.y − u.y·v.x with each product rounded to float before the difference.
+    private static float Cross(Vec2 u, Vec2 v) => (float)(u.X * v.Y) - (float)(u.Y * v.X);
+}
