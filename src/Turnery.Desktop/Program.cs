@@ -1,0 +1,70 @@
+using Turnery.Desktop.Hosting;
+using Turnery.Platform.Hosting;
+using Turnery.Platform.Storage;
+
+namespace Turnery.Desktop;
+
+/// <summary>Starts the game: reads the command line, opens the store, then runs the window.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable);
+        }
+        catch (LaunchOptionsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        KeyValueStore store;
+        try
+        {
+            store = KeyValueStore.Open(options.DataDirectory);
+        }
+        catch (StoreUnavailableException e)
+        {
+            Console.Error.WriteLine($"Turnery cannot keep its progress: {e.Message}");
+            return 1;
+        }
+
+        using (store)
+        {
+            InputScript? script = null;
+            if (options.ScriptPath is { } path && !TryLoadScript(path, out script))
+                return 2;
+            try
+            {
+                return new DesktopHost(options, script, options.Seed ?? Environment.TickCount).Run();
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+    }
+
+    private static bool TryLoadScript(string path, out InputScript? script)
+    {
+        script = null;
+        try
+        {
+            script = InputScript.Load(path);
+            return true;
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The script '{path}' cannot be read: {e.Message}");
+        }
+        return false;
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Raylib_cs;
+using Turnery.Desktop.Fonts;
+using Turnery.Platform.Rendering;
+using Turnery.Platform.Scene;
+using Camera = Turnery.Platform.Rendering.Camera;
+using Material = Turnery.Platform.Rendering.Material;
+using Texture = Turnery.Platform.Rendering.Texture;
+
+namespace Turnery.Desktop.Rendering;
+
+/// <summary>
+/// Draws cameras with raylib: lit, textured meshes, then sprites by sorting order, then particles, then 3D
+/// text, either to the window or into a camera's render target, whose pixels are read back afterwards.
+/// Needs an open window; call <see cref="BeginFrame"/> once per frame.
+/// </summary>
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private static readonly Material DefaultMaterial = new();
+
+    private readonly SceneShader shader = SceneShader.Load();
+    private readonly SceneText text = new(GameFont.Load());
+    private readonly GpuCache<MeshData, GpuMesh> meshes = new(_ => new GpuMesh(), static mesh => mesh.Version);
+    private readonly GpuCache<Texture, GpuTexture> textures = new(_ => new GpuTexture(), static texture => texture.Version);
+    private readonly GpuCache<RenderTarget, GpuRenderTexture> renderTextures = new(static target => new GpuRenderTexture(target), static _ => 0);
+    private readonly GpuMesh quad = new();
+    private readonly List<(MeshRenderer Renderer, MeshData Mesh)> meshDraws = [];
+    private readonly List<(SpriteRenderer Renderer, int Order)> spriteDraws = [];
+    private readonly List<ParticleEffect> particleDraws = [];
+    private readonly List<TextMesh3D> textDraws = [];
+    private long frame;
+    private long screenClearedFrame = -1;
+
+    /// <summary>Prepares the shader, the font and the shared quad; the window must be open.</summary>
+    public RaylibRenderer() => quad.Upload(UnitQuad());
+
+    /// <summary>Number of meshes held on the graphics card.</summary>
+    public int MeshesHeld => meshes.Count;
+
+    /// <summary>Starts a frame: the next screen camera clears the window, and copies unused for a while are freed.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        meshes.FreeUnused(frame);
+        textures.FreeUnused(frame);
+        renderTextures.FreeUnused(frame);
+    }
+
+    /// <inheritdoc />
+    public void RenderCamera(World world, Camera camera)
+    {
+        Collect(world);
+        if (camera.TargetTexture is { } target)
+        {
+            var buffers = renderTextures.Get(target, frame);
+            Raylib.BeginTextureMode(buffers.Buffers);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            DrawScene(world, camera);
+            Raylib.EndTextureMode();
+            buffers.ReadInto(target);
+            return;
+        }
+        ClearScreen(camera);
+        DrawScene(world, camera);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        meshes.Clear();
+        textures.Clear();
+        renderTextures.Clear();
+        quad.Dispose();
+        text.Dispose();
+        shader.Dispose();
+    }
+
+    // The first screen camera of a frame clears the window; later ones draw over it and only reset depth.
+    private void ClearScreen(Camera camera)
+    {
+        if (screenClearedFrame != frame)
+        {
+            screenClearedFrame = frame;
+            Raylib.ClearBackground(RaylibColor.From(camera.BackgroundColor with { A = 1 }));
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void Collect(World world)
+    {
+        meshDraws.Clear();
+        spriteDraws.Clear();
+        particleDraws.Clear();
+        textDraws.Clear();
+        foreach (var component in world.AllComponents)
+        {
+            if (!component.IsActiveAndEnabled)
+                continue;
+            switch (component)
+            {
+                case MeshRenderer renderer when renderer.Node.GetComponent<MeshHolder>()?.Mesh is { TriangleCount: > 0 } mesh:
+                    meshDraws.Add((renderer, mesh));
+                    break;
+                case SpriteRenderer { Sprite: not null } sprite:
+                    spriteDraws.Add((sprite, spriteDraws.Count));
+                    break;
+                case ParticleEffect effect when effect.Particles.Length > 0:
+                    particleDraws.Add(effect);
+                    break;
+                case TextMesh3D line:
+                    textDraws.Add(line);
+                    break;
+            }
+        }
+        // Stable: equal sorting orders keep creation order.
+        spriteDraws.Sort(static (a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
+            ? a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder)
+            : a.Order.CompareTo(b.Order));
+    }
+
+    private void DrawScene(World world, Camera camera)
+    {
+        var viewProjection = ClipSpace.ViewProjection(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(ClipSpace.CullGameBackFaces);
+        shader.Begin(world.Lighting);
+        DrawMeshes(viewProjection);
+        // Sprites and particles are seen from both sides and do not hide what is drawn after them.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawSprites(viewProjection);
+        DrawParticles(camera, viewProjection);
+        shader.End();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(ClipSpace.CullRaylibDefault);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        text.Draw(textDraws, camera);
+    }
+
+    private void DrawMeshes(Matrix4x4 viewProjection)
+    {
+        foreach (var (renderer, mesh) in meshDraws)
+        {
+            var gpuMesh = meshes.Get(mesh, frame);
+            shader.SetTransform(renderer.Node.LocalToWorld, viewProjection);
+            for (var s = 0; s < gpuMesh.SubMeshCount; s++)
+            {
+                var material = renderer.MaterialFor(s) ?? DefaultMaterial;
+                shader.SetSurface(material.Color, material.Lit, material.TextureScale, material.TextureOffset, TextureId(material.MainTexture));
+                gpuMesh.Draw(s);
+            }
+        }
+    }
+
+    private void DrawSprites(Matrix4x4 viewProjection)
+    {
+        foreach (var (renderer, _) in spriteDraws)
+        {
+            var sprite = renderer.Sprite!;
+            var model = Matrix4x4.CreateScale(sprite.Width, sprite.Height, 1) * renderer.Node.LocalToWorld;
+            shader.SetTransform(model, viewProjection);
+            shader.SetSurface(renderer.Color, false, Vector2.One, Vector2.Zero, TextureId(sprite.Texture));
+            quad.Draw(0);
+        }
+    }
+
+    private void DrawParticles(Camera camera, Matrix4x4 viewProjection)
+    {
+        var facing = Matrix4x4.CreateFromQuaternion(camera.Node.Rotation);
+        var white = TextureId(null);
+        foreach (var effect in particleDraws)
+        {
+            foreach (ref readonly var particle in effect.Particles)
+            {
+                var model = Matrix4x4.CreateScale(effect.SizeOf(particle)) * facing * Matrix4x4.CreateTranslation(particle.Position);
+                shader.SetTransform(model, viewProjection);
+                shader.SetSurface(effect.ColorOf(particle), false, Vector2.One, Vector2.Zero, white);
+                quad.Draw(0);
+            }
+        }
+    }
+
+    private uint TextureId(Texture? texture) => texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture, frame).Id;
+
+    // A 1 x 1 square in the x/y plane facing -z, texture coordinates 0..1 with v = 0 at the bottom.
+    private static MeshData UnitQuad()
+    {
+        var mesh = new MeshData { Name = "Quad" };
+        mesh.SetVertices([new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0)]);
+        mesh.SetUVs([new(0, 0), new(1, 0), new(1, 1), new(0, 1)]);
+        mesh.SetNormals([-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ]);
+        mesh.SetTriangles([0, 2, 1, 0, 3, 2], 0);
+        return mesh;
+    }
+}

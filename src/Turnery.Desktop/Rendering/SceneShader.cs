@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+using Turnery.Platform.Rendering;
+using Color = Turnery.Platform.Rendering.Color;
+
+namespace Turnery.Desktop.Rendering;
+
+/// <summary>
+/// The one shader every scene surface is drawn with: material colour times the main texture, shaded by the
+/// directional and ambient light when the material is lit, flat otherwise. Lighting is worked out in world
+/// space, so normals and the light direction stay in the game's frame.
+/// </summary>
+internal sealed class SceneShader : IDisposable
+{
+    private readonly Shader shader;
+    private readonly int mvp;
+    private readonly int normalMatrix;
+    private readonly int textureScale;
+    private readonly int textureOffset;
+    private readonly int tint;
+    private readonly int lit;
+    private readonly int lightDirection;
+    private readonly int lightColor;
+    private readonly int ambient;
+
+    private SceneShader(Shader shader)
+    {
+        this.shader = shader;
+        mvp = Location("mvp");
+        normalMatrix = Location("matNormal");
+        textureScale = Location("texScale");
+        textureOffset = Location("texOffset");
+        tint = Location("tint");
+        lit = Location("lit");
+        lightDirection = Location("lightDirection");
+        lightColor = Location("lightColor");
+        ambient = Location("ambient");
+        Raylib.SetShaderValue(shader, Location("texture0"), 0, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Compiles the shader; needs an open window.</summary>
+    /// <exception cref="InvalidOperationException">The graphics driver rejected it.</exception>
+    public static SceneShader Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(Source("scene.vs"), Source("scene.fs"));
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The graphics driver could not compile the scene shader (GLSL 330 is needed).");
+        return new SceneShader(shader);
+    }
+
+    /// <summary>Makes the shader current and sets the scene's light.</summary>
+    public void Begin(Lighting lighting)
+    {
+        Rlgl.EnableShader(shader.Id);
+        SetVector(lightDirection, Vector3.Normalize(lighting.Direction));
+        SetVector(lightColor, Rgb(lighting.LightColor));
+        SetVector(ambient, Rgb(lighting.Ambient));
+    }
+
+    /// <summary>Places the next draws: <paramref name="model"/> and <paramref name="viewProjection"/> are row-vector matrices.</summary>
+    public void SetTransform(Matrix4x4 model, Matrix4x4 viewProjection)
+    {
+        Rlgl.SetUniformMatrix(mvp, ClipSpace.ForShader(model * viewProjection));
+        var normals = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+        Rlgl.SetUniformMatrix(normalMatrix, ClipSpace.ForShader(normals));
+    }
+
+    /// <summary>Sets how the next draws look; <paramref name="textureId"/> is bound to texture unit 0.</summary>
+    public unsafe void SetSurface(Color color, bool isLit, Vector2 scale, Vector2 offset, uint textureId)
+    {
+        var rgba = new Vector4(color.R, color.G, color.B, color.A);
+        Rlgl.SetUniform(tint, &rgba, (int)ShaderUniformDataType.Vec4, 1);
+        var flag = isLit ? 1 : 0;
+        Rlgl.SetUniform(lit, &flag, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(textureScale, &scale, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniform(textureOffset, &offset, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textureId);
+    }
+
+    /// <summary>Leaves the shader and texture unbound for raylib's own drawing.</summary>
+    public void End()
+    {
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => Raylib.UnloadShader(shader);
+
+    private int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+    private static unsafe void SetVector(int location, Vector3 value) =>
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    private static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);
+
+    private static string Source(string name)
+    {
+        using var stream = typeof(SceneShader).Assembly.GetManifestResourceStream("Turnery.Desktop.Shaders." + name)
+            ?? throw new InvalidOperationException($"The shader source {name} is missing from the program.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Raylib_cs;
+using Turnery.Platform.Rendering;
+
+namespace Turnery.Desktop.Rendering;
+
+/// <summary>
+/// Draws <see cref="TextMesh3D"/> lines as flat text over the scene, centred on the screen point of their
+/// node and as tall as <see cref="TextMesh3D.CharacterSize"/> scene units look from the camera.
+/// </summary>
+internal sealed class SceneText(Font font) : IDisposable
+{
+    /// <summary>Draws every line the camera has in front of it.</summary>
+    public void Draw(IReadOnlyList<TextMesh3D> lines, Camera camera)
+    {
+        foreach (var line in lines)
+        {
+            if (line.Text.Length == 0)
+                continue;
+            var position = line.Node.Position;
+            var depth = camera.ToCameraSpace(position).Z;
+            if (depth < camera.NearClip || depth > camera.FarClip)
+                continue;
+            var (_, halfHeight) = camera.HalfExtentsAt(depth);
+            var pixelsPerUnit = camera.PixelSize.Y / (2 * halfHeight);
+            var fontSize = line.CharacterSize * line.Node.LossyScale.Y * pixelsPerUnit;
+            var size = Raylib.MeasureTextEx(font, line.Text, fontSize, 0);
+            var topLeft = camera.WorldToScreenPoint(position) - size / 2;
+            Raylib.DrawTextEx(font, line.Text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), fontSize, 0, RaylibColor.From(line.Color));
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            Raylib.UnloadFont(font);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Turnery.Platform.Rendering;
+using Turnery.Platform.Scene;
+
+namespace Turnery.WindowProbe;
+
+/// <summary>A small known scene seen by a capture camera, to be rendered by two backends and compared.</summary>
+internal sealed class ProbeScene
+{
+    public const int Size = 1024;
+
+    private ProbeScene(string name, World world, Camera camera)
+    {
+        Name = name;
+        World = world;
+        Camera = camera;
+    }
+
+    public string Name { get; }
+
+    public World World { get; }
+
+    public Camera Camera { get; }
+
+    /// <summary>Every scene the probe reports on.</summary>
+    public static IEnumerable<ProbeScene> All()
+    {
+        yield return Shapes("shapes", orthographic: true);
+        yield return Shapes("perspective", orthographic: false);
+        yield return LitBox("lit-box", new Color(0.85f, 0.82f, 0.76f));
+        yield return LitBox("unlit-by-light", Color.Black);
+        yield return FacedBox();
+        yield return Quad("quad", reversed: false);
+        yield return Quad("reversed-quad", reversed: true);
+        yield return Corner();
+        yield return TexturedQuad();
+    }
+
+    // A cylinder and a box, turned a little, as the lathe shows them.
+    private static ProbeScene Shapes(string name, bool orthographic)
+    {
+        var (world, camera) = Stage(name, orthographic);
+        Add(world, "Cylinder", Platform.Rendering.Shapes.CylinderX(1.5f, 6f), new Vector3(-1.5f, 1.5f, 10), Euler.Degrees(20, 30, 10), Lit(new Color(0.8f, 0.55f, 0.3f)));
+        Add(world, "Box", Platform.Rendering.Shapes.Box(new Vector3(3, 2, 2)), new Vector3(2.5f, -2.5f, 12), Euler.Degrees(-15, 40, 5), Lit(new Color(0.4f, 0.5f, 0.7f)));
+        return new ProbeScene(name, world, camera);
+    }
+
+    // A box squarely facing the camera; the light travels along +z onto its near face.
+    private static ProbeScene LitBox(string name, Color light)
+    {
+        var (world, camera) = Stage(name, orthographic: true);
+        world.Lighting.Direction = Vector3.UnitZ;
+        world.Lighting.LightColor = light;
+        Add(world, "Box", Platform.Rendering.Shapes.Box(new Vector3(4, 4, 4)), new Vector3(0, 0, 10), Quaternion.Identity, Lit(new Color(0.6f, 0.6f, 0.6f)));
+        return new ProbeScene(name, world, camera);
+    }
+
+    // One unlit colour per face, one sub-mesh each: the camera must see the near (-z) face in the middle.
+    private static ProbeScene FacedBox()
+    {
+        var (world, camera) = Stage("faced-box", orthographic: true);
+        var box = Platform.Rendering.Shapes.Box(new Vector3(4, 4, 4));
+        var triangles = box.GetTriangles(0).ToArray();
+        box.SubMeshCount = 6;
+        for (var face = 0; face < 6; face++)
+            box.SetTriangles(triangles.AsSpan(face * 6, 6), face);
+        var node = Add(world, "Box", box, new Vector3(0, 0, 10), Euler.Degrees(15, 20, 0));
+        node.GetComponent<MeshRenderer>()!.Materials = [.. FaceColors.Select(c => new Material { Color = c, Lit = false })];
+        return new ProbeScene("faced-box", world, camera);
+    }
+
+    /// <summary>Face colours of the faced box in the order the box stores its faces: +x, -x, +y, -y, +z, -z.</summary>
+    public static readonly Color[] FaceColors =
+    [
+        new(1, 0, 0), new(0, 1, 0), new(0, 0, 1), new(1, 1, 0), new(1, 0, 1), new(0, 1, 1),
+    ];
+
+    private static ProbeScene Quad(string name, bool reversed)
+    {
+        var (world, camera) = Stage(name, orthographic: true);
+        var quad = QuadMesh(reversed);
+        Add(world, "Quad", quad, new Vector3(0, 0, 10), Euler.Degrees(0, 0, 15), Lit(Color.White));
+        return new ProbeScene(name, world, camera);
+    }
+
+    // A small box up and to the right of the view's centre.
+    private static ProbeScene Corner()
+    {
+        var (world, camera) = Stage("corner", orthographic: true);
+        Add(world, "Box", Platform.Rendering.Shapes.Box(new Vector3(1, 1, 1)), new Vector3(3, 2, 10), Quaternion.Identity, Lit(Color.White));
+        return new ProbeScene("corner", world, camera);
+    }
+
+    // A quad whose texture is red in its top half, blue in its bottom half and has a green column on its left.
+    private static ProbeScene TexturedQuad()
+    {
+        var (world, camera) = Stage("textured-quad", orthographic: true);
+        var texture = new Texture(8, 8) { Smooth = false };
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+                texture.SetPixel(x, y, x < 2 ? new Color(0, 1, 0) : y < 4 ? new Color(1, 0, 0) : new Color(0, 0, 1));
+        }
+        var material = new Material { MainTexture = texture, Lit = false };
+        Add(world, "Quad", QuadMesh(reversed: false), new Vector3(0, 0, 10), Quaternion.Identity, material);
+        return new ProbeScene("textured-quad", world, camera);
+    }
+
+    private static (World World, Camera Camera) Stage(string name, bool orthographic)
+    {
+        var world = new World(1);
+        var node = world.CreateNode(name + " camera");
+        var camera = node.AddComponent(new Camera
+        {
+            Orthographic = orthographic,
+            OrthographicSize = 5,
+            FieldOfView = 40,
+            RendersToScreen = false,
+            TargetTexture = new RenderTarget(Size, Size, 24),
+        });
+        return (world, camera);
+    }
+
+    private static SceneNode Add(World world, string name, MeshData mesh, Vector3 position, Quaternion rotation, Material? material = null)
+    {
+        var node = world.CreateNode(name);
+        node.Position = position;
+        node.Rotation = rotation;
+        node.AddComponent(new MeshHolder { Mesh = mesh });
+        node.AddComponent(new MeshRenderer { Materials = material is null ? [] : [material] });
+        return node;
+    }
+
+    // A 6 x 6 square in the x/y plane facing the camera (-z), or facing away when reversed.
+    private static MeshData QuadMesh(bool reversed)
+    {
+        var mesh = new MeshData();
+        mesh.SetVertices([new(-3, -3, 0), new(3, -3, 0), new(3, 3, 0), new(-3, 3, 0)]);
+        mesh.SetUVs([new(0, 0), new(1, 0), new(1, 1), new(0, 1)]);
+        mesh.SetTriangles(reversed ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2], 0);
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
+    private static Material Lit(Color color) => new() { Color = color };
+}
