@@ -83,12 +83,22 @@ internal sealed class ProbeScene
         return new ProbeScene(name, world, camera);
     }
 
-    // A small box up and to the right of the view's centre.
-    private static ProbeScene Corner()
+    /// <summary>The corner scene drawn straight to the window, on black.</summary>
+    public static ProbeScene OnScreen()
     {
-        var (world, camera) = Stage("corner", orthographic: true);
+        var scene = Corner("screen-corner");
+        scene.Camera.TargetTexture = null;
+        scene.Camera.RendersToScreen = true;
+        scene.Camera.BackgroundColor = Color.Black;
+        return scene;
+    }
+
+    // A small box up and to the right of the view's centre.
+    private static ProbeScene Corner(string name = "corner")
+    {
+        var (world, camera) = Stage(name, orthographic: true);
         Add(world, "Box", Platform.Rendering.Shapes.Box(new Vector3(1, 1, 1)), new Vector3(3, 2, 10), Quaternion.Identity, Lit(Color.White));
-        return new ProbeScene("corner", world, camera);
+        return new ProbeScene(name, world, camera);
     }
 
     // A quad whose texture is red in its top half, blue in its bottom half and has a green column on its left.

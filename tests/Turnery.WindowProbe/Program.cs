@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using Turnery.Desktop.Hosting;
 using Turnery.Desktop.Rendering;
 using Turnery.Platform.Rendering.Headless;
 
@@ -11,11 +12,12 @@ namespace Turnery.WindowProbe;
 /// </summary>
 internal static class Program
 {
+    private const int ScreenSize = 256;
+
     private static int Main()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "Turnery window probe");
+        Raylib.InitWindow(ScreenSize, ScreenSize, "Turnery window probe");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("No window could be opened.");
@@ -27,6 +29,7 @@ internal static class Program
             var headless = new HeadlessRenderer();
             foreach (var scene in ProbeScene.All())
                 Console.WriteLine(Report(scene, renderer, headless));
+            Console.WriteLine(ReportOnScreen(ProbeScene.OnScreen(), renderer));
             return 0;
         }
         finally
@@ -47,6 +50,24 @@ internal static class Program
         var expected = target.Pixels;
         var differing = CaptureStats.Differing(drawn, expected, tolerance: 24);
         return string.Create(CultureInfo.InvariantCulture,
-            $"scene={scene.Name} {CaptureStats.Of(drawn, target.Width, target.Height).Format("window")} {CaptureStats.Of(expected, target.Width, target.Height).Format("headless")} differing={differing}");
+            $"scene={scene.Name} width={target.Width} height={target.Height} {CaptureStats.Of(drawn, target.Width, target.Height).Format("window")} {CaptureStats.Of(expected, target.Width, target.Height).Format("headless")} differing={differing}");
+    }
+
+    // Drawn to the window and read back as a screenshot is; black background pixels count as uncovered.
+    private static string ReportOnScreen(ProbeScene scene, RaylibRenderer renderer)
+    {
+        scene.World.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        renderer.BeginFrame();
+        renderer.RenderCamera(scene.World, scene.Camera);
+        var (pixels, width, height) = ScreenCapture.Grab();
+        Raylib.EndDrawing();
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] == 0 && pixels[i + 1] == 0 && pixels[i + 2] == 0)
+                pixels[i + 3] = 0;
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"scene={scene.Name} width={width} height={height} {CaptureStats.Of(pixels, width, height).Format("window")}");
     }
 }

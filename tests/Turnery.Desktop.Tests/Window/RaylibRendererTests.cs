@@ -47,11 +47,16 @@ public sealed class RaylibRendererTests(ProbeRun probe) : IClassFixture<ProbeRun
         Assert.Equal(0, probe.Report.Number("reversed-quad", "windowCovered"));
     }
 
-    [WindowFact]
-    public void A_box_up_and_to_the_right_appears_up_and_to_the_right()
+    [WindowTheory]
+    [InlineData("corner")]
+    [InlineData("screen-corner")]
+    public void A_box_up_and_to_the_right_appears_up_and_to_the_right(string scene)
     {
-        Assert.True(probe.Report.Number("corner", "windowCentroidX") > 700);
-        Assert.True(probe.Report.Number("corner", "windowCentroidY") < 400);
+        // The box sits at x = 3, y = 2 in a view 10 units across: 80 % of the way right, 30 % of the way down.
+        var report = probe.Report;
+        Assert.True(report.Number(scene, "windowCovered") > 0);
+        Assert.InRange(report.Number(scene, "windowCentroidX") / report.Number(scene, "width"), 0.78, 0.82);
+        Assert.InRange(report.Number(scene, "windowCentroidY") / report.Number(scene, "height"), 0.28, 0.32);
     }
 
     [WindowFact]
