@@ -27,6 +27,21 @@ internal readonly record struct CaptureStats(int Covered, Vector2 Centroid, byte
 
     private static byte[] At(ReadOnlySpan<byte> pixels, int width, int x, int y) => pixels.Slice((y * width + x) * 4, 4).ToArray();
 
+    /// <summary>How many pixels are within 8 of <paramref name="rgb"/> on every channel, and the box around them.</summary>
+    public static string MarkerBox(ReadOnlySpan<byte> pixels, int width, byte[] rgb)
+    {
+        int count = 0, left = width, right = -1, top = int.MaxValue, bottom = -1;
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            if (pixels[i + 3] == 0 || Math.Abs(pixels[i] - rgb[0]) > 8 || Math.Abs(pixels[i + 1] - rgb[1]) > 8 || Math.Abs(pixels[i + 2] - rgb[2]) > 8)
+                continue;
+            int x = i / 4 % width, y = i / 4 / width;
+            count++;
+            (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+        }
+        return $"markerCount={count} markerLeft={left} markerRight={right} markerTop={top} markerBottom={bottom}";
+    }
+
     /// <summary>Number of pixels where some channel of the two pictures differs by more than <paramref name="tolerance"/>.</summary>
     public static int Differing(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int tolerance)
     {

@@ -22,6 +22,12 @@ internal sealed class ProbeScene
 
     public Camera Camera { get; }
 
+    /// <summary>World points whose pixel the probe reports, by name.</summary>
+    public Dictionary<string, Vector3> Samples { get; } = [];
+
+    /// <summary>A colour whose pixels the probe counts and bounds, when set.</summary>
+    public Color? Marker { get; private init; }
+
     /// <summary>Every scene the probe reports on.</summary>
     public static IEnumerable<ProbeScene> All()
     {
@@ -34,6 +40,7 @@ internal sealed class ProbeScene
         yield return Quad("reversed-quad", reversed: true);
         yield return Corner();
         yield return TexturedQuad();
+        yield return FlatThings();
     }
 
     // A cylinder and a box, turned a little, as the lathe shows them.
@@ -114,6 +121,42 @@ internal sealed class ProbeScene
         var material = new Material { MainTexture = texture, Lit = false };
         Add(world, "Quad", QuadMesh(reversed: false), new Vector3(0, 0, 10), Quaternion.Identity, material);
         return new ProbeScene("textured-quad", world, camera);
+    }
+
+    // Two overlapping sprites (the one created first sorts over the other), a burst of particles and a line of text.
+    private static ProbeScene FlatThings()
+    {
+        var (world, camera) = Stage("flat-things", orthographic: true);
+        var picture = new Texture(8, 8);
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+                picture.SetPixel(x, y, y < 4 ? new Color(1, 0, 0) : new Color(0, 0, 1));
+        }
+        var plain = new Texture(1, 1);
+        plain.SetPixel(0, 0, Color.White);
+        SpriteAt(world, "Over", new Sprite(plain, 0.25f), new Vector3(-1, 0, 10), new Color(0, 1, 0), order: 1);
+        SpriteAt(world, "Under", new Sprite(picture, 2), new Vector3(-2, 0, 10), Color.White, order: 0);
+        var sparks = world.CreateNode("Sparks");
+        sparks.Position = new Vector3(3, 3, 10);
+        var effect = sparks.AddComponent(new ParticleEffect { Burst = 20, Size = new(0.6f, 0.6f), StartColor = new Color(1, 0, 1) });
+        effect.Setup();
+        var label = world.CreateNode("Label");
+        label.Position = new Vector3(2, -3, 10);
+        label.AddComponent(new TextMesh3D { Text = "Turnery", CharacterSize = 1, Color = new Color(1, 1, 0) });
+        var scene = new ProbeScene("flat-things", world, camera) { Marker = new Color(1, 1, 0) };
+        scene.Samples["under-top"] = new Vector3(-3.5f, 1.5f, 10);
+        scene.Samples["under-bottom"] = new Vector3(-3.5f, -1.5f, 10);
+        scene.Samples["overlap"] = new Vector3(-1.5f, 0.5f, 10);
+        scene.Samples["sparks"] = sparks.Position;
+        return scene;
+    }
+
+    private static void SpriteAt(World world, string name, Sprite sprite, Vector3 position, Color color, int order)
+    {
+        var node = world.CreateNode(name);
+        node.Position = position;
+        node.AddComponent(new SpriteRenderer { Sprite = sprite, Color = color, SortingOrder = order });
     }
 
     private static (World World, Camera Camera) Stage(string name, bool orthographic)

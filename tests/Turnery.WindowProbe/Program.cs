@@ -1,8 +1,11 @@
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 using Turnery.Desktop.Hosting;
 using Turnery.Desktop.Rendering;
+using Turnery.Platform.Rendering;
 using Turnery.Platform.Rendering.Headless;
+using Color = Turnery.Platform.Rendering.Color;
 
 namespace Turnery.WindowProbe;
 
@@ -14,8 +17,10 @@ internal static class Program
 {
     private const int ScreenSize = 256;
 
-    private static int Main()
+    /// <param name="args">Optionally <c>--save DIR</c>: also write each capture there as PNG, to look at.</param>
+    private static int Main(string[] args)
     {
+        var saveTo = args is ["--save", var folder] ? folder : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(ScreenSize, ScreenSize, "Turnery window probe");
         if (!Raylib.IsWindowReady())
@@ -28,7 +33,7 @@ internal static class Program
             using var renderer = new RaylibRenderer();
             var headless = new HeadlessRenderer();
             foreach (var scene in ProbeScene.All())
-                Console.WriteLine(Report(scene, renderer, headless));
+                Console.WriteLine(Report(scene, renderer, headless, saveTo));
             Console.WriteLine(ReportOnScreen(ProbeScene.OnScreen(), renderer));
             return 0;
         }
@@ -38,7 +43,7 @@ internal static class Program
         }
     }
 
-    private static string Report(ProbeScene scene, RaylibRenderer renderer, HeadlessRenderer headless)
+    private static string Report(ProbeScene scene, RaylibRenderer renderer, HeadlessRenderer headless, string? saveTo)
     {
         var target = scene.Camera.TargetTexture!;
         Raylib.BeginDrawing();
@@ -46,11 +51,23 @@ internal static class Program
         renderer.RenderCamera(scene.World, scene.Camera);
         Raylib.EndDrawing();
         var drawn = target.Pixels.ToArray();
+        if (saveTo is not null)
+            ScreenCapture.SavePng(Path.Combine(saveTo, scene.Name + ".png"), drawn, target.Width, target.Height);
+        var extras = string.Join(' ', scene.Samples.Select(sample => Sample(scene, drawn, sample.Key, sample.Value)));
+        if (scene.Marker is { } marker)
+            extras += " " + CaptureStats.MarkerBox(drawn, target.Width, [Color.ToByte(marker.R), Color.ToByte(marker.G), Color.ToByte(marker.B)]);
         headless.RenderCamera(scene.World, scene.Camera);
         var expected = target.Pixels;
         var differing = CaptureStats.Differing(drawn, expected, tolerance: 24);
         return string.Create(CultureInfo.InvariantCulture,
-            $"scene={scene.Name} width={target.Width} height={target.Height} {CaptureStats.Of(drawn, target.Width, target.Height).Format("window")} {CaptureStats.Of(expected, target.Width, target.Height).Format("headless")} differing={differing}");
+            $"scene={scene.Name} width={target.Width} height={target.Height} {CaptureStats.Of(drawn, target.Width, target.Height).Format("window")} {CaptureStats.Of(expected, target.Width, target.Height).Format("headless")} differing={differing} {extras}");
+    }
+
+    private static string Sample(ProbeScene scene, byte[] pixels, string name, Vector3 point)
+    {
+        var at = scene.Camera.WorldToScreenPoint(point);
+        var index = ((int)at.Y * scene.Camera.TargetTexture!.Width + (int)at.X) * 4;
+        return $"sample-{name}={string.Join(',', pixels.AsSpan(index, 4).ToArray())}";
     }
 
     // Drawn to the window and read back as a screenshot is; black background pixels count as uncovered.

@@ -14,7 +14,7 @@ namespace Turnery.Desktop.Rendering;
 /// text, either to the window or into a camera's render target, whose pixels are read back afterwards.
 /// Needs an open window; call <see cref="BeginFrame"/> once per frame.
 /// </summary>
-public sealed class RaylibRenderer : IRenderBackend, IDisposable
+internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private static readonly Material DefaultMaterial = new();
 
@@ -33,9 +33,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>Prepares the shader, the font and the shared quad; the window must be open.</summary>
     public RaylibRenderer() => quad.Upload(UnitQuad());
-
-    /// <summary>Number of meshes held on the graphics card.</summary>
-    public int MeshesHeld => meshes.Count;
 
     /// <summary>Starts a frame: the next screen camera clears the window, and copies unused for a while are freed.</summary>
     public void BeginFrame()
@@ -157,7 +154,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             for (var s = 0; s < gpuMesh.SubMeshCount; s++)
             {
                 var material = renderer.MaterialFor(s) ?? DefaultMaterial;
-                shader.SetSurface(material.Color, material.Lit, material.TextureScale, material.TextureOffset, TextureId(material.MainTexture));
+                shader.SetSurface(material, TextureId(material.MainTexture));
                 gpuMesh.Draw(s);
             }
         }
@@ -170,7 +167,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             var sprite = renderer.Sprite!;
             var model = Matrix4x4.CreateScale(sprite.Width, sprite.Height, 1) * renderer.Node.LocalToWorld;
             shader.SetTransform(model, viewProjection);
-            shader.SetSurface(renderer.Color, false, Vector2.One, Vector2.Zero, TextureId(sprite.Texture));
+            shader.SetPicture(renderer.Color, TextureId(sprite.Texture));
             quad.Draw(0);
         }
     }
@@ -185,7 +182,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             {
                 var model = Matrix4x4.CreateScale(effect.SizeOf(particle)) * facing * Matrix4x4.CreateTranslation(particle.Position);
                 shader.SetTransform(model, viewProjection);
-                shader.SetSurface(effect.ColorOf(particle), false, Vector2.One, Vector2.Zero, white);
+                shader.SetPicture(effect.ColorOf(particle), white);
                 quad.Draw(0);
             }
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Turnery.Platform.Rendering;
 using Color = Turnery.Platform.Rendering.Color;
+using Material = Turnery.Platform.Rendering.Material;
 
 namespace Turnery.Desktop.Rendering;
 
@@ -19,6 +20,7 @@ internal sealed class SceneShader : IDisposable
     private readonly int textureOffset;
     private readonly int tint;
     private readonly int lit;
+    private readonly int clampEdges;
     private readonly int lightDirection;
     private readonly int lightColor;
     private readonly int ambient;
@@ -32,6 +34,7 @@ internal sealed class SceneShader : IDisposable
         textureOffset = Location("texOffset");
         tint = Location("tint");
         lit = Location("lit");
+        clampEdges = Location("clampEdges");
         lightDirection = Location("lightDirection");
         lightColor = Location("lightColor");
         ambient = Location("ambient");
@@ -65,18 +68,13 @@ internal sealed class SceneShader : IDisposable
         Rlgl.SetUniformMatrix(normalMatrix, ClipSpace.ForShader(normals));
     }
 
-    /// <summary>Sets how the next draws look; <paramref name="textureId"/> is bound to texture unit 0.</summary>
-    public unsafe void SetSurface(Color color, bool isLit, Vector2 scale, Vector2 offset, uint textureId)
-    {
-        var rgba = new Vector4(color.R, color.G, color.B, color.A);
-        Rlgl.SetUniform(tint, &rgba, (int)ShaderUniformDataType.Vec4, 1);
-        var flag = isLit ? 1 : 0;
-        Rlgl.SetUniform(lit, &flag, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(textureScale, &scale, (int)ShaderUniformDataType.Vec2, 1);
-        Rlgl.SetUniform(textureOffset, &offset, (int)ShaderUniformDataType.Vec2, 1);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(textureId);
-    }
+    /// <summary>Sets a material's look for the next draws: its texture repeats.</summary>
+    public void SetSurface(Material material, uint textureId) =>
+        SetSurface(material.Color, material.Lit, material.TextureScale, material.TextureOffset, textureId, repeat: true);
+
+    /// <summary>Sets a flat picture's look for the next draws: unlit, the whole texture once, edges kept sharp.</summary>
+    public void SetPicture(Color color, uint textureId) =>
+        SetSurface(color, false, Vector2.One, Vector2.Zero, textureId, repeat: false);
 
     /// <summary>Leaves the shader and texture unbound for raylib's own drawing.</summary>
     public void End()
@@ -87,6 +85,21 @@ internal sealed class SceneShader : IDisposable
 
     /// <inheritdoc />
     public void Dispose() => Raylib.UnloadShader(shader);
+
+    // textureId is bound to texture unit 0.
+    private unsafe void SetSurface(Color color, bool isLit, Vector2 scale, Vector2 offset, uint textureId, bool repeat)
+    {
+        var rgba = new Vector4(color.R, color.G, color.B, color.A);
+        Rlgl.SetUniform(tint, &rgba, (int)ShaderUniformDataType.Vec4, 1);
+        var flag = isLit ? 1 : 0;
+        Rlgl.SetUniform(lit, &flag, (int)ShaderUniformDataType.Int, 1);
+        var clamp = repeat ? 0 : 1;
+        Rlgl.SetUniform(clampEdges, &clamp, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(textureScale, &scale, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniform(textureOffset, &offset, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textureId);
+    }
 
     private int Location(string name) => Raylib.GetShaderLocation(shader, name);
 

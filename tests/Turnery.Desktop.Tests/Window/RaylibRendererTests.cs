@@ -66,4 +66,34 @@ public sealed class RaylibRendererTests(ProbeRun probe) : IClassFixture<ProbeRun
         Assert.Equal([0, 0, 255, 255], probe.Report.Pixel("textured-quad", "windowCentre"));
         Assert.Equal([0, 255, 0, 255], probe.Report.Pixel("textured-quad", "windowLeft"));
     }
+
+    [WindowFact]
+    public void Sprites_show_the_right_way_up_and_by_sorting_order()
+    {
+        var report = probe.Report;
+        Assert.Equal([255, 0, 0, 255], report.Pixel("flat-things", "sample-under-top"));
+        Assert.Equal([0, 0, 255, 255], report.Pixel("flat-things", "sample-under-bottom"));
+        // The sprite made first has the higher sorting order, so it covers the other where they overlap.
+        Assert.Equal([0, 255, 0, 255], report.Pixel("flat-things", "sample-overlap"));
+    }
+
+    [WindowFact]
+    public void Particles_show_as_squares_of_their_colour()
+    {
+        Assert.Equal([255, 0, 255, 255], probe.Report.Pixel("flat-things", "sample-sparks"));
+    }
+
+    [WindowFact]
+    public void Text_in_the_scene_is_centred_on_its_node_and_a_character_size_tall()
+    {
+        // The label sits at x = 2, y = -3 with characters 1 unit tall, in a view 10 units (1024 pixels) high.
+        var report = probe.Report;
+        Assert.True(report.Number("flat-things", "markerCount") > 500);
+        var centreX = (report.Number("flat-things", "markerLeft") + report.Number("flat-things", "markerRight")) / 2;
+        var top = report.Number("flat-things", "markerTop");
+        var bottom = report.Number("flat-things", "markerBottom");
+        Assert.InRange(centreX, 0.7 * 1024 - 20, 0.7 * 1024 + 20);
+        Assert.InRange((top + bottom) / 2, 0.8 * 1024 - 30, 0.8 * 1024 + 30);
+        Assert.InRange(bottom - top, 0.5 * 102.4, 1.2 * 102.4);
+    }
 }
