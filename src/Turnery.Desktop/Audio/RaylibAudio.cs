@@ -37,7 +37,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
             if (source.Clip is { } clip && ChannelFor(source, clip) is { } channel)
             {
                 present.Add(source);
-                Update(source, channel);
+                channel.Follow(source);
             }
         }
         foreach (var source in channels.Keys)
@@ -62,27 +62,6 @@ internal sealed unsafe class RaylibAudio : IDisposable
             Raylib.CloseAudioDevice();
     }
 
-    private static void Update(AudioSource source, SourceChannel channel)
-    {
-        var sound = channel.Sound;
-        Raylib.SetSoundVolume(sound, source.Mute ? 0 : Math.Clamp(source.Volume, 0, 1));
-        if (channel.PlayCount != source.PlayCount)
-        {
-            channel.PlayCount = source.PlayCount;
-            if (source.IsPlaying)
-                Raylib.PlaySound(sound);
-        }
-        else if (source.IsPlaying && !Raylib.IsSoundPlaying(sound))
-        {
-            if (source.Loop)
-                Raylib.PlaySound(sound);
-            else
-                source.MarkFinished();
-        }
-        if (!source.IsPlaying && Raylib.IsSoundPlaying(sound))
-            Raylib.StopSound(sound);
-    }
-
     // Null when the clip cannot be played (no samples, or the device refused it): the source stays silent.
     private SourceChannel? ChannelFor(AudioSource source, AudioClip clip)
     {
@@ -94,7 +73,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         }
         if (SoundOf(clip) is not { } sound)
             return null;
-        channel = new SourceChannel(clip, Raylib.LoadSoundAlias(sound));
+        channel = new SourceChannel(clip, new RaylibVoice(Raylib.LoadSoundAlias(sound)));
         channels.Add(source, channel);
         return channel;
     }
@@ -127,9 +106,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     private void Release(AudioSource source)
     {
-        var channel = channels[source];
-        Raylib.StopSound(channel.Sound);
-        Raylib.UnloadSoundAlias(channel.Sound);
+        channels[source].Voice.Dispose();
         channels.Remove(source);
     }
 }

@@ -1,17 +1,40 @@
-using Raylib_cs;
 using Turnery.Platform.Audio;
 
 namespace Turnery.Desktop.Audio;
 
-/// <summary>What one <see cref="AudioSource"/> plays through: its own alias of the clip's sound.</summary>
-internal sealed class SourceChannel(AudioClip clip, Sound sound)
+/// <summary>Keeps one voice in step with one <see cref="AudioSource"/> playing one clip.</summary>
+internal sealed class SourceChannel(AudioClip clip, ISoundVoice voice)
 {
-    /// <summary>The clip the sound was made from.</summary>
+    private int playCount;
+
+    /// <summary>The clip the voice plays.</summary>
     public AudioClip Clip { get; } = clip;
 
-    /// <summary>The source's own handle on the clip's sound.</summary>
-    public Sound Sound { get; } = sound;
+    /// <summary>The voice the source is heard through.</summary>
+    public ISoundVoice Voice { get; } = voice;
 
-    /// <summary>The source's play count last acted on.</summary>
-    public int PlayCount { get; set; }
+    /// <summary>
+    /// Once a frame: a new <see cref="AudioSource.Play"/> restarts the voice, a muted source plays on at
+    /// volume 0, a looping clip starts again at its end, a clip that does not loop marks the source finished,
+    /// and a stopped source stops the voice.
+    /// </summary>
+    public void Follow(AudioSource source)
+    {
+        Voice.SetVolume(source.Mute ? 0 : Math.Clamp(source.Volume, 0, 1));
+        if (playCount != source.PlayCount)
+        {
+            playCount = source.PlayCount;
+            if (source.IsPlaying)
+                Voice.Play();
+        }
+        else if (source.IsPlaying && !Voice.IsPlaying)
+        {
+            if (source.Loop)
+                Voice.Play();
+            else
+                source.MarkFinished();
+        }
+        if (!source.IsPlaying && Voice.IsPlaying)
+            Voice.Stop();
+    }
 }
