@@ -2,8 +2,9 @@ namespace Turnery.Desktop.Rendering;
 
 /// <summary>
 /// Graphics-card copies of engine objects, keyed by the object: made on first use, uploaded again when the
-/// object's version has moved on (at most once a frame, as carving changes a mesh every physics step), and
-/// freed once nothing has used them for a while.
+/// object's version has moved on (for the window at most once a frame, as carving changes a mesh every
+/// physics step; always for a capture, which must show the object as it is), and freed once nothing has used
+/// them for a while.
 /// </summary>
 internal sealed class GpuCache<TSource, TCopy>(Func<TSource, TCopy> create, Func<TSource, int> version)
     where TSource : class
@@ -17,15 +18,18 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TSource, TCopy> create, Func
     /// <summary>Number of copies held.</summary>
     public int Count => entries.Count;
 
-    /// <summary>The up-to-date copy of <paramref name="source"/>, marked as used in <paramref name="frame"/>.</summary>
-    public TCopy Get(TSource source, long frame)
+    /// <summary>
+    /// The copy of <paramref name="source"/>, marked as used in <paramref name="frame"/>: brought up to date
+    /// unless it already was this frame, or always when <paramref name="exact"/>.
+    /// </summary>
+    public TCopy Get(TSource source, long frame, bool exact = false)
     {
         if (!entries.TryGetValue(source, out var entry))
         {
             entry = new Entry(create(source));
             entries.Add(source, entry);
         }
-        else if (entry.Version == version(source) || entry.UploadedFrame == frame)
+        else if (entry.Version == version(source) || (entry.UploadedFrame == frame && !exact))
         {
             entry.LastUsedFrame = frame;
             return entry.Copy;

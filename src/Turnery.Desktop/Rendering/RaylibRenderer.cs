@@ -52,13 +52,13 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             var buffers = renderTextures.Get(target, frame);
             Raylib.BeginTextureMode(buffers.Buffers);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            DrawScene(world, camera);
+            DrawScene(world, camera, exact: true);
             Raylib.EndTextureMode();
             buffers.ReadInto(target);
             return;
         }
         ClearScreen(camera);
-        DrawScene(world, camera);
+        DrawScene(world, camera, exact: false);
     }
 
     /// <inheritdoc />
@@ -119,7 +119,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             : a.Order.CompareTo(b.Order));
     }
 
-    private void DrawScene(World world, Camera camera)
+    // A capture is exact: it sees every mesh and texture as it is now, even if it changed since this frame's upload.
+    private void DrawScene(World world, Camera camera, bool exact)
     {
         var viewProjection = ClipSpace.ViewProjection(camera);
         Rlgl.DrawRenderBatchActive();
@@ -130,11 +131,11 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(ClipSpace.CullGameBackFaces);
         shader.Begin(world.Lighting);
-        DrawMeshes(viewProjection);
+        DrawMeshes(viewProjection, exact);
         // Sprites and particles are seen from both sides and do not hide what is drawn after them.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawSprites(viewProjection);
+        DrawSprites(viewProjection, exact);
         DrawParticles(camera, viewProjection);
         shader.End();
         Rlgl.EnableDepthMask();
@@ -145,29 +146,29 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         text.Draw(textDraws, camera);
     }
 
-    private void DrawMeshes(Matrix4x4 viewProjection)
+    private void DrawMeshes(Matrix4x4 viewProjection, bool exact)
     {
         foreach (var (renderer, mesh) in meshDraws)
         {
-            var gpuMesh = meshes.Get(mesh, frame);
+            var gpuMesh = meshes.Get(mesh, frame, exact);
             shader.SetTransform(renderer.Node.LocalToWorld, viewProjection);
             for (var s = 0; s < gpuMesh.SubMeshCount; s++)
             {
                 var material = renderer.MaterialFor(s) ?? DefaultMaterial;
-                shader.SetSurface(material, TextureId(material.MainTexture));
+                shader.SetSurface(material, TextureId(material.MainTexture, exact));
                 gpuMesh.Draw(s);
             }
         }
     }
 
-    private void DrawSprites(Matrix4x4 viewProjection)
+    private void DrawSprites(Matrix4x4 viewProjection, bool exact)
     {
         foreach (var (renderer, _) in spriteDraws)
         {
             var sprite = renderer.Sprite!;
             var model = Matrix4x4.CreateScale(sprite.Width, sprite.Height, 1) * renderer.Node.LocalToWorld;
             shader.SetTransform(model, viewProjection);
-            shader.SetPicture(renderer.Color, TextureId(sprite.Texture));
+            shader.SetPicture(renderer.Color, TextureId(sprite.Texture, exact));
             quad.Draw(0);
         }
     }
@@ -175,7 +176,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawParticles(Camera camera, Matrix4x4 viewProjection)
     {
         var facing = Matrix4x4.CreateFromQuaternion(camera.Node.Rotation);
-        var white = TextureId(null);
+        var white = Rlgl.GetTextureIdDefault();
         foreach (var effect in particleDraws)
         {
             foreach (ref readonly var particle in effect.Particles)
@@ -188,7 +189,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private uint TextureId(Texture? texture) => texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture, frame).Id;
+    private uint TextureId(Texture? texture, bool exact) =>
+        texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture, frame, exact).Id;
 
     // A 1 x 1 square in the x/y plane facing -z, texture coordinates 0..1 with v = 0 at the bottom.
     private static MeshData UnitQuad()

@@ -37,6 +37,20 @@ public sealed class GpuCacheTests
     }
 
     [Fact]
+    public void An_exact_request_catches_up_with_a_change_made_after_this_frames_upload()
+    {
+        var source = new Source();
+        var copy = cache.Get(source, frame: 1);
+        source.Version++;
+        cache.Get(source, frame: 1, exact: true);
+        Assert.Equal(2, copy.Uploads);
+        Assert.Equal(source.Version, copy.LastUploadedVersion);
+
+        cache.Get(source, frame: 1, exact: true);
+        Assert.Equal(2, copy.Uploads);
+    }
+
+    [Fact]
     public void Copies_unused_for_a_while_are_freed_and_used_ones_kept()
     {
         Source kept = new(), dropped = new();
