@@ -29,7 +29,7 @@ public sealed class World
         Random = new RandomSource(seed);
         Sequences = new SequenceRunner(Time);
         Timers = new DelayedCalls(Time);
-        Tweens = new Tweener();
+        Tweens = new Tweener(Time);
         Physics = new PhysicsWorld(this);
     }
 
@@ -249,7 +249,7 @@ public sealed class World
         hookBuffer.AddRange(components);
         foreach (var component in hookBuffer)
         {
-            if (component.SetupDone && component.IsActiveAndEnabled)
+            if (component.SetupDone && component.IsActiveAndEnabled && !component.Node.IsDestroying)
                 hook(component);
         }
     }
@@ -281,12 +281,8 @@ public sealed class World
             RunPendingInits();
     }
 
-    internal void OnBecameActive(SceneNode node)
-    {
-        if (constructionDepth > 0)
-            return;
-        ActivateTree(node);
-    }
+    // Components still waiting for their Init are skipped here; they are activated right after it.
+    internal void OnBecameActive(SceneNode node) => ActivateTree(node);
 
     internal void AddRoot(SceneNode node) => roots.Add(node);
 
