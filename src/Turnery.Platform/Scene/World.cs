@@ -2,6 +2,7 @@ using System.Numerics;
 using Turnery.Platform.Input;
 using Turnery.Platform.Physics;
 using Turnery.Platform.Rendering;
+using Turnery.Platform.Storage;
 using Turnery.Platform.Timing;
 using Turnery.Platform.Tweening;
 
@@ -20,6 +21,7 @@ public sealed class World
     private readonly List<Component> pendingSetup = [];
     private readonly List<SceneNode> pendingDestroy = [];
     private readonly List<Camera> cameraBuffer = [];
+    private KeyValueStore? store;
     private int constructionDepth;
     private double physicsAccumulator;
 
@@ -68,6 +70,17 @@ public sealed class World
 
     /// <summary>Light shared by every lit material.</summary>
     public Lighting Lighting { get; } = new();
+
+    /// <summary>Temporary off-screen render targets.</summary>
+    public RenderTargetPool RenderTargets { get; } = new();
+
+    /// <summary>The persistent store of the game's progress; the host attaches it before the content loads.</summary>
+    /// <exception cref="InvalidOperationException">No store was attached.</exception>
+    public KeyValueStore Store
+    {
+        get => store ?? throw new InvalidOperationException("No key-value store is attached to this world.");
+        set => store = value;
+    }
 
     /// <summary>The root nodes in creation order.</summary>
     public IReadOnlyList<SceneNode> Roots => roots;
