@@ -65,6 +65,9 @@ public sealed class InputScript
             "wmove" => Point(ScriptCommandKind.WorldMove, args, fractions: false),
             "up" => Bare(ScriptCommandKind.Up, args),
             "quit" => Bare(ScriptCommandKind.Quit, args),
+            "click" => args.Length >= 1
+                ? new ScriptCommand(line, time, ScriptCommandKind.Click, Argument: RestOfLine(text, 2))
+                : throw Fail("click expects the name of a UI element"),
             "key" => args.Length == 1
                 ? new ScriptCommand(line, time, ScriptCommandKind.Key, Argument: args[0])
                 : throw Fail("key expects one key name, such as ESCAPE"),

@@ -18,6 +18,9 @@ public enum ScriptCommandKind
     /// <summary>Moved to the screen point of the world point (X, Y, 0).</summary>
     WorldMove,
 
+    /// <summary>Pressed and released at the centre of the first active UI element named by the argument.</summary>
+    Click,
+
     /// <summary>A key pressed and released.</summary>
     Key,
 

@@ -7,14 +7,27 @@ namespace Turnery.Platform.Hosting;
 public sealed class ScriptPlayer(InputScript script, World world, IScriptHost host)
 {
     private int next;
+    private bool clickHeld;
 
     /// <summary>True once every command has run.</summary>
     public bool IsFinished => next >= script.Commands.Count;
 
+    /// <summary>
+    /// The screen point at the centre of the first active UI element with a name, or null when there is none;
+    /// supplied by whoever owns the UI. Without it every click fails as naming no element.
+    /// </summary>
+    public Func<string, Vector2?> FindUIElementCentre { get; init; } = static _ => null;
+
     /// <summary>Runs the commands due at the world's current time.</summary>
-    /// <exception cref="ScriptException">A command cannot run (an unknown key, no game camera).</exception>
+    /// <exception cref="ScriptException">A command cannot run (an unknown key or UI element, no game camera).</exception>
     public void RunDueCommands()
     {
+        // A click is held for one frame, as a hand would, so that the UI sees the press before the release.
+        if (clickHeld)
+        {
+            world.Input.PointerUp();
+            clickHeld = false;
+        }
         var now = world.Time.Time;
         while (next < script.Commands.Count && script.Commands[next].Time <= now + 1e-9)
             Run(script.Commands[next++]);
@@ -39,6 +52,12 @@ public sealed class ScriptPlayer(InputScript script, World world, IScriptHost ho
                 break;
             case ScriptCommandKind.Up:
                 input.PointerUp();
+                break;
+            case ScriptCommandKind.Click:
+                var centre = FindUIElementCentre(command.Argument)
+                    ?? throw Fail(command, $"no active UI element is named \"{command.Argument}\"");
+                input.PointerDown(centre);
+                clickHeld = true;
                 break;
             case ScriptCommandKind.Key:
                 if (!host.IsKnownKey(command.Argument))

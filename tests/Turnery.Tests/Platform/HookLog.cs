@@ -12,6 +12,4 @@ internal sealed class HookLog
     public int Count(string entry) => entries.Count(e => e == entry);
 
     public int FirstIndex(string entry) => entries.IndexOf(entry);
-
-    public int LastIndex(string entry) => entries.LastIndexOf(entry);
 }

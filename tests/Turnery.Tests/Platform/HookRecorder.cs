@@ -7,13 +7,9 @@ internal sealed class HookRecorder(HookLog log, string label) : Component
 {
     public Action<HookRecorder>? OnInit { get; init; }
 
-    public Action<HookRecorder>? OnSetup { get; init; }
-
     public Action<HookRecorder>? OnTick { get; init; }
 
     public Action<HookRecorder>? OnPhysicsTick { get; init; }
-
-    public string Label => label;
 
     public override void Init()
     {
@@ -21,11 +17,7 @@ internal sealed class HookRecorder(HookLog log, string label) : Component
         OnInit?.Invoke(this);
     }
 
-    public override void Setup()
-    {
-        log.Add($"{label}.Setup");
-        OnSetup?.Invoke(this);
-    }
+    public override void Setup() => log.Add($"{label}.Setup");
 
     public override void Activated() => log.Add($"{label}.Activated");
 
