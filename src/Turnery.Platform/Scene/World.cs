@@ -244,8 +244,14 @@ public sealed class World
 
     private void RouteUiInput()
     {
-        if (FindFirst<EventSystem>() is { Enabled: true } events)
-            events.RouteInput();
+        foreach (var component in components)
+        {
+            if (component is EventSystem { IsActiveAndEnabled: true } events)
+            {
+                events.RouteInput();
+                return;
+            }
+        }
     }
 
     private void Render()
