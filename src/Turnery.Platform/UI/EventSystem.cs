@@ -12,8 +12,8 @@ namespace Turnery.Platform.UI;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private readonly UiTree tree = new();
-    private readonly List<UiGraphic> hits = [];
+    private UiTree tree = new();
+    private List<UiGraphic> hits = [];
     private bool pointerDown;
     private Vector2 pressPosition;
     private UiButton? pressedButton;
@@ -71,10 +71,25 @@ public sealed class EventSystem : Component
     {
         if (!pointerDown)
             return;
-        if (dragging && pressedView is { IsActiveAndEnabled: true })
-            pressedView.EndDrag();
+        if (dragging)
+            pressedView?.EndDrag();
         else
             pressedButton?.Release(Holder<UiButton>(TopmostAt(point)) == pressedButton);
+        Forget();
+    }
+
+    /// <inheritdoc />
+    protected internal override Component CloneForDuplicate()
+    {
+        var copy = (EventSystem)base.CloneForDuplicate();
+        copy.tree = new UiTree();
+        copy.hits = [];
+        copy.Forget();
+        return copy;
+    }
+
+    private void Forget()
+    {
         pointerDown = false;
         dragging = false;
         pressedButton = null;

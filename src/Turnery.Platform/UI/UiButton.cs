@@ -12,6 +12,7 @@ public sealed class UiButton : Component
     private bool interactable = true;
     private bool pressed;
     private UiImage? targetImage;
+    private UiEvent onClick = new();
 
     /// <summary>When false the button shows its disabled look and ignores presses.</summary>
     public bool Interactable
@@ -26,7 +27,7 @@ public sealed class UiButton : Component
     }
 
     /// <summary>Raised on every click.</summary>
-    public UiEvent OnClick { get; } = new();
+    public UiEvent OnClick => onClick;
 
     /// <summary>The image that shows the button's state, or null.</summary>
     public UiImage? TargetImage
@@ -63,6 +64,15 @@ public sealed class UiButton : Component
     {
         TargetImage ??= Node.GetComponent<UiImage>();
         ApplyTint();
+    }
+
+    /// <inheritdoc />
+    protected internal override Component CloneForDuplicate()
+    {
+        var copy = (UiButton)base.CloneForDuplicate();
+        copy.onClick = onClick.Copy();
+        copy.pressed = false;
+        return copy;
     }
 
     internal void Press()

@@ -21,6 +21,15 @@ public sealed class UiEvent
     /// <summary>Removes every listener added from code.</summary>
     public void RemoveAllListeners() => added.Clear();
 
+    /// <summary>A separate event with the same listeners, for a duplicated control.</summary>
+    internal UiEvent Copy()
+    {
+        var copy = new UiEvent();
+        copy.persistent.AddRange(persistent);
+        copy.added.AddRange(added);
+        return copy;
+    }
+
     /// <summary>Calls the listeners; those that listeners add or remove meanwhile take effect from the next call.</summary>
     public void Invoke()
     {

@@ -106,6 +106,24 @@ public sealed class PagedScrollViewTests
     }
 
     [Fact]
+    public void AViewHiddenDuringADragSettlesOnAPageWhenShownAgain()
+    {
+        scene.World.Input.PointerDown(ViewCentre);
+        scene.Frame();
+        scene.World.Input.PointerMove(ViewCentre - new Vector2(200, 0));
+        scene.Frame();
+        view.Node.SetActive(false);
+        scene.World.Input.PointerUp();
+        scene.Frame();
+        view.Node.SetActive(true);
+        scene.Frame(20);
+
+        Assert.False(view.IsDragging);
+        Assert.Equal(1, view.CurrentPage);
+        Assert.Equal(ViewLeft, pages[1].ScreenRect.X, 3);
+    }
+
+    [Fact]
     public void ASwipeThatStartsOnAButtonDoesNotClickIt()
     {
         scene.Gesture(ViewCentre, ViewCentre - new Vector2(60, 0), ViewCentre);

@@ -110,6 +110,24 @@ public sealed class UiButtonTests
     }
 
     [Fact]
+    public void ADuplicatedButtonHasListenersOfItsOwn()
+    {
+        var copy = scene.World.Duplicate(button.Node, Vector3.Zero, Quaternion.Identity).GetComponent<UiButton>()!;
+        copy.Node.SetParent(scene.Canvas.Node, keepWorldPlacement: false);
+        copy.OnClick.RemoveAllListeners();
+
+        scene.Gesture(On);
+
+        var clicksOnTheCopy = clicks.Count;
+        copy.Node.SetActive(false);
+        scene.Gesture(On);
+
+        Assert.Same(copy.Node.GetComponent<UiImage>(), copy.TargetImage);
+        Assert.Equal(0, clicksOnTheCopy);
+        Assert.Equal(1, clicks.Count);
+    }
+
+    [Fact]
     public void AListenerThatRebindsTheButtonFiresOncePerClick()
     {
         var rebinds = new Counter();
