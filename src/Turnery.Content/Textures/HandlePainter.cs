@@ -22,7 +22,7 @@ public static class HandlePainter
     private static Sprite Paint(string name, Color wood, Color ferrule, int seed, Color? bristles)
     {
         var noise = new ValueNoise(seed);
-        var rgba = new byte[Width * Height * 4];
+        var picture = new RgbaBuffer(Width, Height);
         for (var y = 0; y < Height / 2; y++)
         {
             // Distance from the centre of the picture toward its top, 0 at the ferrule end.
@@ -36,16 +36,10 @@ public static class HandlePainter
                 var roundness = MathF.Sqrt(1 - MathF.Pow(across / halfWidth, 2));
                 var grain = noise.Fractal(x / 12f, along * 6, 4, 3) * 0.25f;
                 var shade = 0.55f + 0.45f * roundness - grain * (color == wood ? 1 : 0.3f);
-                var o = (y * Width + x) * 4;
-                rgba[o] = Color.ToByte(color.R * shade);
-                rgba[o + 1] = Color.ToByte(color.G * shade);
-                rgba[o + 2] = Color.ToByte(color.B * shade);
-                rgba[o + 3] = 255;
+                picture.Put(x, y, new Color(color.R * shade, color.G * shade, color.B * shade));
             }
         }
-        var texture = new Texture(Width, Height) { Name = name };
-        texture.SetPixels(rgba);
-        return new Sprite(texture, pixelsPerUnit: 40) { Name = name };
+        return new Sprite(picture.ToTexture(name), pixelsPerUnit: 40) { Name = name };
     }
 
     private static (float HalfWidth, Color Color) Section(float along, Color wood, Color ferrule, Color? bristles)

@@ -46,21 +46,12 @@ public static class TexturePainter
 
     private static Texture Paint(int size, string name, Func<float, float, Color> colourAt)
     {
-        var rgba = new byte[size * size * 4];
+        var picture = new RgbaBuffer(size, size);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
-            {
-                var color = colourAt(x / (float)size, y / (float)size);
-                var o = (y * size + x) * 4;
-                rgba[o] = Color.ToByte(color.R);
-                rgba[o + 1] = Color.ToByte(color.G);
-                rgba[o + 2] = Color.ToByte(color.B);
-                rgba[o + 3] = Color.ToByte(color.A);
-            }
+                picture.Put(x, y, colourAt(x / (float)size, y / (float)size));
         }
-        var texture = new Texture(size, size) { Name = name };
-        texture.SetPixels(rgba);
-        return texture;
+        return picture.ToTexture(name);
     }
 }

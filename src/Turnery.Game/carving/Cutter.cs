@@ -345,7 +345,7 @@ public sealed class Cutter : Component
         return new Vec2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
-    private static float AngleBetween(Vec2 u, Vec2 w) => VectorAngle.Degrees(new Vec3(u, 0), new Vec3(w, 0));
+    private static float AngleBetween(Vec2 u, Vec2 w) => VectorAngle.Unsigned(new Vec3(u, 0), new Vec3(w, 0));
 
     /// <summary>The corners of the base and their bevel insets.</summary>
     private readonly struct BladeCorners

@@ -65,15 +65,15 @@ public sealed class InputScript
             "wmove" => Point(ScriptCommandKind.WorldMove, args, fractions: false),
             "up" => Bare(ScriptCommandKind.Up, args),
             "quit" => Bare(ScriptCommandKind.Quit, args),
-            "click" => args.Length >= 1
-                ? new ScriptCommand(line, time, ScriptCommandKind.Click, Argument: RestOfLine(text, 2))
-                : throw Fail("click expects the name of a UI element"),
             "key" => args.Length == 1
                 ? new ScriptCommand(line, time, ScriptCommandKind.Key, Argument: args[0])
                 : throw Fail("key expects one key name, such as ESCAPE"),
             "shot" => args.Length >= 1
                 ? new ScriptCommand(line, time, ScriptCommandKind.Shot, Argument: RestOfLine(text, 2))
                 : throw Fail("shot expects a file path"),
+            "click" => args.Length >= 1
+                ? new ScriptCommand(line, time, ScriptCommandKind.Click, Argument: RestOfLine(text, 2))
+                : throw Fail("click expects the name of a UI element"),
             _ => throw Fail($"unknown command \"{name}\""),
         };
 

@@ -18,9 +18,6 @@ public enum ScriptCommandKind
     /// <summary>Moved to the screen point of the world point (X, Y, 0).</summary>
     WorldMove,
 
-    /// <summary>Pressed and released at the centre of the first active UI element named by the argument.</summary>
-    Click,
-
     /// <summary>A key pressed and released.</summary>
     Key,
 
@@ -29,4 +26,7 @@ public enum ScriptCommandKind
 
     /// <summary>Exit with code 0.</summary>
     Quit,
+
+    /// <summary>Pressed and released at the centre of the first active UI element with the given name.</summary>
+    Click,
 }

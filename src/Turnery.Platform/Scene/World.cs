@@ -5,6 +5,7 @@ using Turnery.Platform.Rendering;
 using Turnery.Platform.Storage;
 using Turnery.Platform.Timing;
 using Turnery.Platform.Tweening;
+using Turnery.Platform.UI;
 
 namespace Turnery.Platform.Scene;
 
@@ -64,6 +65,9 @@ public sealed class World
 
     /// <summary>Draws the cameras; the headless renderer unless a host sets another.</summary>
     public IRenderBackend Renderer { get; set; } = new Rendering.Headless.HeadlessRenderer();
+
+    /// <summary>Draws the UI over the cameras' picture; null in headless runs, where no UI is drawn.</summary>
+    public IUiRenderer? UiRenderer { get; set; }
 
     /// <summary>Size of the screen (window) in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
@@ -201,8 +205,9 @@ public sealed class World
 
     /// <summary>
     /// Advances one frame of <paramref name="deltaSeconds"/>: queued events, pending <c>Setup</c>s, the fixed
-    /// physics steps that fall in the frame, <c>Tick</c>, sequences, delayed calls and tweens, destroys, then
-    /// the cameras render and <c>AfterRender</c> runs.
+    /// physics steps that fall in the frame, the UI's handling of the pointer (first active <see cref="EventSystem"/>),
+    /// <c>Tick</c>, sequences, delayed calls and tweens, destroys, then the cameras render, <c>AfterRender</c> runs
+    /// and the UI is drawn over everything.
     /// </summary>
     public void Frame(float deltaSeconds)
     {
@@ -211,6 +216,7 @@ public sealed class World
         RunPendingSetups();
         RunPhysicsSteps(deltaSeconds);
         RunPendingSetups();
+        RouteUiInput();
         RunHook(static c => c.Tick());
         Sequences.Resume();
         Timers.Update();
@@ -236,6 +242,18 @@ public sealed class World
         }
     }
 
+    private void RouteUiInput()
+    {
+        foreach (var component in components)
+        {
+            if (component is EventSystem { IsActiveAndEnabled: true } events)
+            {
+                events.RouteInput();
+                return;
+            }
+        }
+    }
+
     private void Render()
     {
         cameraBuffer.Clear();
@@ -254,6 +272,7 @@ public sealed class World
                     component.AfterRender();
             }
         }
+        UiRenderer?.Render(this);
     }
 
     private void RunHook(Action<Component> hook)

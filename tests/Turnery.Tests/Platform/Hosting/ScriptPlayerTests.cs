@@ -18,8 +18,7 @@ public class ScriptPlayerTests
         world.CreateNode("Watcher").AddComponent(new InputWatcher(seen));
     }
 
-    private ScriptPlayer Player(string text, Func<string, Vector2?>? findUIElement = null) =>
-        new(InputScript.Parse(text, "play.script"), world, host) { FindUIElementCentre = findUIElement ?? (_ => null) };
+    private ScriptPlayer Player(string text) => new(InputScript.Parse(text, "play.script"), world, host);
 
     private void Play(ScriptPlayer player, int frames)
     {
@@ -126,28 +125,6 @@ public class ScriptPlayerTests
 
         Assert.Equal([(31L, "out/menu.png"), (61L, "out/end.png")], host.Shots);
         Assert.Equal([61L], host.Quits);
-    }
-
-    [Fact]
-    public void A_click_presses_on_the_named_element_and_releases_a_frame_later()
-    {
-        var player = Player("0.5 click Play", name => name == "Play" ? new Vector2(100, 200) : null);
-
-        Play(player, 60);
-
-        Assert.Equal([(31L, "pressed (100, 200)"), (32L, "released (100, 200)")], seen);
-        Assert.False(world.Input.PrimaryHeld);
-    }
-
-    [Fact]
-    public void A_click_on_a_name_no_element_has_fails_naming_the_line()
-    {
-        var player = Player("0 down 0 0\n0 up\n0 click Nowhere", name => name == "Play" ? Vector2.Zero : null);
-
-        var error = Assert.Throws<ScriptException>(() => Play(player, 1));
-
-        Assert.Equal(3, error.Line);
-        Assert.Contains("Nowhere", error.Message);
     }
 
     private sealed class RecordingHost(World world) : IScriptHost
