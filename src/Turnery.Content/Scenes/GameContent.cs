@@ -1,3 +1,4 @@
+using Turnery.Content.Materials;
 using Turnery.Platform.Scene;
 
 namespace Turnery.Content.Scenes;
@@ -6,5 +7,9 @@ namespace Turnery.Content.Scenes;
 public static class GameContent
 {
     /// <summary>Fills <paramref name="world"/> with everything the game starts with.</summary>
-    public static void Load(World world) => world.Build(() => LatheStage.Build(world));
+    public static void Load(World world)
+    {
+        var materials = new WorkshopMaterials();
+        world.Build(() => LatheStage.Build(world, materials));
+    }
 }

@@ -1,23 +1,48 @@
 using System.Numerics;
+using Turnery.Content.Materials;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 
 namespace Turnery.Content.Scenes;
 
-/// <summary>The carving stage of the game scene: the camera looking at the lathe, and the lathe itself.</summary>
+/// <summary>
+/// The carving stage of the game scene: the camera, the light, the workshop wall and the lathe, whose
+/// centres hold the block between x = -2 and x = 2 on the axis y = 0.
+/// </summary>
 public static class LatheStage
 {
+    /// <summary>Where the block turns: the lathe axis runs through this point along x.</summary>
+    public static readonly Vector3 AxisOrigin = Vector3.Zero;
+
     /// <summary>Builds the stage into <paramref name="world"/>.</summary>
-    public static SceneNode Build(World world)
+    public static SceneNode Build(World world, WorkshopMaterials materials)
     {
+        world.Lighting.Direction = Vector3.Normalize(new Vector3(0.35f, -0.55f, 0.75f));
+        world.Lighting.LightColor = new Color(0.9f, 0.84f, 0.74f);
+        world.Lighting.Ambient = new Color(0.34f, 0.34f, 0.38f);
+
         var stage = world.CreateNode("LatheStage");
         var cameraNode = world.CreateNode("Main Camera", stage);
         cameraNode.Position = new Vector3(0, 0, -20);
-        cameraNode.AddComponent(new Camera { IsMain = true, OrthographicSize = 10, BackgroundColor = new Color(0.16f, 0.13f, 0.12f) });
-        var bed = world.CreateNode("Bed", stage);
-        bed.Position = new Vector3(0, -2.5f, 1);
-        bed.AddComponent(new MeshHolder { Mesh = Shapes.Box(new Vector3(9, 1, 2)) });
-        bed.AddComponent(new MeshRenderer { Materials = [new Material { Color = new Color(0.35f, 0.38f, 0.42f) }] });
+        cameraNode.AddComponent(new Camera { IsMain = true, OrthographicSize = 10, BackgroundColor = new Color(0.16f, 0.12f, 0.1f) });
+
+        Solid(world, stage, "Wall", Shapes.Box(new Vector3(60, 60, 0.2f)), new Vector3(0, 0, 8), materials.Wall);
+        var lathe = world.CreateNode("Lathe", stage);
+        Solid(world, lathe, "Bed", Shapes.Box(new Vector3(11.5f, 0.8f, 2.6f)), new Vector3(0, -2.7f, 1.6f), materials.Cast);
+        Solid(world, lathe, "Headstock", Shapes.Box(new Vector3(2.8f, 3.6f, 2.6f)), new Vector3(-4.35f, 0.1f, 1.4f), materials.Cast);
+        Solid(world, lathe, "Spindle", Shapes.CylinderX(0.32f, 0.5f), new Vector3(-2.8f, 0, 0), materials.DarkSteel);
+        Solid(world, lathe, "Chuck", Shapes.CylinderX(0.75f, 0.45f), new Vector3(-2.3f, 0, 0), materials.Steel);
+        Solid(world, lathe, "Tailstock", Shapes.Box(new Vector3(2.2f, 2.8f, 2.4f)), new Vector3(4.3f, -0.5f, 1.3f), materials.Cast);
+        Solid(world, lathe, "Quill", Shapes.CylinderX(0.28f, 0.9f), new Vector3(2.8f, 0, 0), materials.DarkSteel);
+        Solid(world, lathe, "LiveCentre", Shapes.CylinderX(0.14f, 0.3f), new Vector3(2.2f, 0, 0), materials.Steel);
         return stage;
+    }
+
+    private static void Solid(World world, SceneNode parent, string name, MeshData mesh, Vector3 position, Material material)
+    {
+        var node = world.CreateNode(name, parent);
+        node.Position = position;
+        node.AddComponent(new MeshHolder { Mesh = mesh });
+        node.AddComponent(new MeshRenderer { Materials = [material] });
     }
 }

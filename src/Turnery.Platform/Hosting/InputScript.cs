@@ -71,6 +71,9 @@ public sealed class InputScript
             "shot" => args.Length >= 1
                 ? new ScriptCommand(line, time, ScriptCommandKind.Shot, Argument: RestOfLine(text, 2))
                 : throw Fail("shot expects a file path"),
+            "click" => args.Length >= 1
+                ? new ScriptCommand(line, time, ScriptCommandKind.Click, Argument: RestOfLine(text, 2))
+                : throw Fail("click expects the name of a UI element"),
             _ => throw Fail($"unknown command \"{name}\""),
         };
 

@@ -26,4 +26,7 @@ public enum ScriptCommandKind
 
     /// <summary>Exit with code 0.</summary>
     Quit,
+
+    /// <summary>Pressed and released at the centre of the first active UI element with the given name.</summary>
+    Click,
 }

@@ -1,20 +1,30 @@
 using System.Numerics;
 using Turnery.Platform.Scene;
+using Turnery.Platform.UI;
 
 namespace Turnery.Platform.Hosting;
 
-/// <summary>Plays an input script into a world: before each frame it runs every command whose time has come.</summary>
+/// <summary>
+/// Plays an input script into a world: before each frame it runs every command whose time has come.
+/// A click presses in one frame and releases at the start of the next, so the UI sees a whole click.
+/// </summary>
 public sealed class ScriptPlayer(InputScript script, World world, IScriptHost host)
 {
     private int next;
+    private bool clickReleaseDue;
 
-    /// <summary>True once every command has run.</summary>
-    public bool IsFinished => next >= script.Commands.Count;
+    /// <summary>True once every command has run, a click's release included.</summary>
+    public bool IsFinished => next >= script.Commands.Count && !clickReleaseDue;
 
     /// <summary>Runs the commands due at the world's current time.</summary>
-    /// <exception cref="ScriptException">A command cannot run (an unknown key, no game camera).</exception>
+    /// <exception cref="ScriptException">A command cannot run (an unknown key or UI element, no game camera).</exception>
     public void RunDueCommands()
     {
+        if (clickReleaseDue)
+        {
+            clickReleaseDue = false;
+            world.Input.PointerUp();
+        }
         var now = world.Time.Time;
         while (next < script.Commands.Count && script.Commands[next].Time <= now + 1e-9)
             Run(script.Commands[next++]);
@@ -40,6 +50,10 @@ public sealed class ScriptPlayer(InputScript script, World world, IScriptHost ho
             case ScriptCommandKind.Up:
                 input.PointerUp();
                 break;
+            case ScriptCommandKind.Click:
+                input.PointerDown(CentreOfElement(command));
+                clickReleaseDue = true;
+                break;
             case ScriptCommandKind.Key:
                 if (!host.IsKnownKey(command.Argument))
                     throw Fail(command, $"unknown key \"{command.Argument}\"");
@@ -61,6 +75,10 @@ public sealed class ScriptPlayer(InputScript script, World world, IScriptHost ho
         var camera = world.MainCamera ?? throw Fail(command, "there is no active game camera to place the world point");
         return camera.WorldToScreenPoint(new Vector3(command.X, command.Y, 0));
     }
+
+    private Vector2 CentreOfElement(ScriptCommand command) =>
+        (UiRect.FindActive(world, command.Argument) ?? throw Fail(command, $"no active UI element is named \"{command.Argument}\""))
+            .ScreenRect.Center;
 
     private ScriptException Fail(ScriptCommand command, string problem) => new(script.Source, command.Line, problem);
 }

@@ -2,8 +2,10 @@ using System.Numerics;
 using Turnery.Platform.Input;
 using Turnery.Platform.Physics;
 using Turnery.Platform.Rendering;
+using Turnery.Platform.Storage;
 using Turnery.Platform.Timing;
 using Turnery.Platform.Tweening;
+using Turnery.Platform.UI;
 
 namespace Turnery.Platform.Scene;
 
@@ -20,6 +22,7 @@ public sealed class World
     private readonly List<Component> pendingSetup = [];
     private readonly List<SceneNode> pendingDestroy = [];
     private readonly List<Camera> cameraBuffer = [];
+    private KeyValueStore? store;
     private int constructionDepth;
     private double physicsAccumulator;
 
@@ -29,7 +32,7 @@ public sealed class World
         Random = new RandomSource(seed);
         Sequences = new SequenceRunner(Time);
         Timers = new DelayedCalls(Time);
-        Tweens = new Tweener();
+        Tweens = new Tweener(Time);
         Physics = new PhysicsWorld(this);
     }
 
@@ -63,11 +66,25 @@ public sealed class World
     /// <summary>Draws the cameras; the headless renderer unless a host sets another.</summary>
     public IRenderBackend Renderer { get; set; } = new Rendering.Headless.HeadlessRenderer();
 
+    /// <summary>Draws the UI over the cameras' picture; null in headless runs, where no UI is drawn.</summary>
+    public IUiRenderer? UiRenderer { get; set; }
+
     /// <summary>Size of the screen (window) in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
     /// <summary>Light shared by every lit material.</summary>
     public Lighting Lighting { get; } = new();
+
+    /// <summary>Temporary off-screen render targets.</summary>
+    public RenderTargetPool RenderTargets { get; } = new();
+
+    /// <summary>The persistent store of the game's progress; the host attaches it before the content loads.</summary>
+    /// <exception cref="InvalidOperationException">No store was attached.</exception>
+    public KeyValueStore Store
+    {
+        get => store ?? throw new InvalidOperationException("No key-value store is attached to this world.");
+        set => store = value;
+    }
 
     /// <summary>The root nodes in creation order.</summary>
     public IReadOnlyList<SceneNode> Roots => roots;
@@ -188,8 +205,9 @@ public sealed class World
 
     /// <summary>
     /// Advances one frame of <paramref name="deltaSeconds"/>: queued events, pending <c>Setup</c>s, the fixed
-    /// physics steps that fall in the frame, <c>Tick</c>, sequences, delayed calls and tweens, destroys, then
-    /// the cameras render and <c>AfterRender</c> runs.
+    /// physics steps that fall in the frame, the UI's handling of the pointer (first active <see cref="EventSystem"/>),
+    /// <c>Tick</c>, sequences, delayed calls and tweens, destroys, then the cameras render, <c>AfterRender</c> runs
+    /// and the UI is drawn over everything.
     /// </summary>
     public void Frame(float deltaSeconds)
     {
@@ -198,6 +216,7 @@ public sealed class World
         RunPendingSetups();
         RunPhysicsSteps(deltaSeconds);
         RunPendingSetups();
+        RouteUiInput();
         RunHook(static c => c.Tick());
         Sequences.Resume();
         Timers.Update();
@@ -223,6 +242,18 @@ public sealed class World
         }
     }
 
+    private void RouteUiInput()
+    {
+        foreach (var component in components)
+        {
+            if (component is EventSystem { IsActiveAndEnabled: true } events)
+            {
+                events.RouteInput();
+                return;
+            }
+        }
+    }
+
     private void Render()
     {
         cameraBuffer.Clear();
@@ -241,6 +272,7 @@ public sealed class World
                     component.AfterRender();
             }
         }
+        UiRenderer?.Render(this);
     }
 
     private void RunHook(Action<Component> hook)
@@ -249,7 +281,7 @@ public sealed class World
         hookBuffer.AddRange(components);
         foreach (var component in hookBuffer)
         {
-            if (component.SetupDone && component.IsActiveAndEnabled)
+            if (component.SetupDone && component.IsActiveAndEnabled && !component.Node.IsDestroying)
                 hook(component);
         }
     }
@@ -281,12 +313,8 @@ public sealed class World
             RunPendingInits();
     }
 
-    internal void OnBecameActive(SceneNode node)
-    {
-        if (constructionDepth > 0)
-            return;
-        ActivateTree(node);
-    }
+    // Components still waiting for their Init are skipped here; they are activated right after it.
+    internal void OnBecameActive(SceneNode node) => ActivateTree(node);
 
     internal void AddRoot(SceneNode node) => roots.Add(node);
 

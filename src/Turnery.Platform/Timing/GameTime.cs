@@ -12,7 +12,7 @@ public sealed class GameTime
     /// <summary>Duration of the current frame in seconds.</summary>
     public float FrameDeltaTime { get; private set; }
 
-    /// <summary>Game seconds since start, at the start of the current frame.</summary>
+    /// <summary>Game seconds since start, the current frame included: during frame n of 1/60 s it reads n/60.</summary>
     public double Time { get; private set; }
 
     /// <summary>Seconds since start that no game pause or slow-down affects.</summary>

@@ -12,7 +12,8 @@ public sealed class MainThreadQueue
 
     internal void Drain()
     {
-        while (queue.TryDequeue(out var action))
+        // Only what was queued before this frame: work that queues more cannot hold the frame up.
+        for (var count = queue.Count; count > 0 && queue.TryDequeue(out var action); count--)
             action();
     }
 }

@@ -8,6 +8,7 @@ public sealed class Sequence
     private readonly IEnumerator<Wait?> routine;
     private readonly Component? owner;
     private Wait? current;
+    private long advancedOnFrame;
 
     internal Sequence(IEnumerator<Wait?> routine, Component? owner)
     {
@@ -29,7 +30,9 @@ public sealed class Sequence
 
     internal bool OwnerAlive => owner is null || (!owner.Node.IsDestroying && owner.Node.ActiveInHierarchy);
 
-    internal bool ReadyToResume(GameTime time) => current is null || current.IsOver(time);
+    // Never twice in one frame: a sequence started during a tick waits for the next frame like any other.
+    internal bool ReadyToResume(GameTime time) =>
+        time.FrameCount > advancedOnFrame && (current is null || current.IsOver(time));
 
     /// <summary>Runs to the next wait; false when the sequence has ended.</summary>
     internal bool Advance(GameTime time)
@@ -41,6 +44,7 @@ public sealed class Sequence
             Stop();
             return false;
         }
+        advancedOnFrame = time.FrameCount;
         current = routine.Current;
         current?.Begin(time);
         return true;

@@ -11,7 +11,8 @@ public sealed class Tween
     private readonly Action<float> apply;
     private Action? onUpdate;
     private Action? onComplete;
-    private float elapsed;
+    // Summed in double: 60 float sixtieths fall short of a float second, which would cost a frame.
+    private double elapsed;
 
     internal Tween(float duration, Action<float> apply, SceneNode? target)
     {
@@ -34,6 +35,8 @@ public sealed class Tween
 
     /// <summary>True once the tween was killed before its end.</summary>
     public bool IsKilled { get; private set; }
+
+    internal long MadeOnFrame { get; set; }
 
     /// <summary>Sets the easing curve.</summary>
     public Tween SetEase(Ease ease)
@@ -65,7 +68,7 @@ public sealed class Tween
         if (IsKilled || IsComplete || Target is { IsDestroying: true })
             return false;
         elapsed += deltaSeconds;
-        var progress = Duration <= 0 ? 1f : Math.Min(1f, elapsed / Duration);
+        var progress = Duration <= 0 ? 1f : (float)Math.Min(1.0, elapsed / Duration);
         apply(Easing.Evaluate(Ease, progress));
         onUpdate?.Invoke();
         if (progress < 1f)

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Timing;
 
 namespace Turnery.Platform.Tweening;
 
-/// <summary>Makes and updates tweens. Each tween starts from the property's value at the moment it is made.</summary>
-public sealed class Tweener
+/// <summary>
+/// Makes and updates tweens. Each tween starts from the property's value at the moment it is made and first
+/// moves on the frame after, so that it never spends time that passed before it existed.
+/// </summary>
+public sealed class Tweener(GameTime time)
 {
     private readonly List<Tween> running = [];
     private readonly List<Tween> buffer = [];
@@ -14,13 +18,13 @@ public sealed class Tweener
 
     /// <summary>Tweens a plain value from <paramref name="from"/> to <paramref name="to"/>, handing each value to <paramref name="onValue"/>.</summary>
     public Tween Value(float from, float to, float duration, Action<float> onValue, SceneNode? target = null) =>
-        Add(new Tween(duration, e => onValue(from + (to - from) * e), target));
+        Add(new Tween(duration, e => onValue(from * (1 - e) + to * e), target));
 
     /// <summary>Tweens any vector property read by <paramref name="get"/> and written by <paramref name="set"/>.</summary>
     public Tween Vector(Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration, SceneNode? target = null)
     {
         var from = get();
-        return Add(new Tween(duration, e => set(from + (to - from) * e), target));
+        return Add(new Tween(duration, e => set(Vector3.Lerp(from, to, e)), target));
     }
 
     /// <summary>Tweens a node's world position.</summary>
@@ -60,6 +64,8 @@ public sealed class Tweener
         buffer.AddRange(running);
         foreach (var tween in buffer)
         {
+            if (tween.MadeOnFrame == time.FrameCount)
+                continue;
             if (!tween.Update(deltaSeconds))
                 running.Remove(tween);
         }
@@ -67,6 +73,7 @@ public sealed class Tweener
 
     private Tween Add(Tween tween)
     {
+        tween.MadeOnFrame = time.FrameCount;
         running.Add(tween);
         return tween;
     }

@@ -10,6 +10,7 @@ namespace Turnery.Platform.Rendering.Headless;
 public sealed class HeadlessRenderer : IRenderBackend
 {
     private readonly TriangleRasterizer rasterizer = new();
+    private readonly List<ShadedVertex> corners = [];
 
     /// <inheritdoc />
     public void RenderCamera(World world, Camera camera)
@@ -38,23 +39,31 @@ public sealed class HeadlessRenderer : IRenderBackend
             var indices = mesh.GetTriangles(s);
             for (var i = 0; i + 2 < indices.Length; i += 3)
             {
-                var a = Project(world, camera, model, normalMatrix, vertices, normals, uvs, indices[i]);
-                var b = Project(world, camera, model, normalMatrix, vertices, normals, uvs, indices[i + 1]);
-                var c = Project(world, camera, model, normalMatrix, vertices, normals, uvs, indices[i + 2]);
-                rasterizer.Draw(a, b, c, material, world.Lighting);
+                var a = ToCameraSpace(camera, model, normalMatrix, vertices, normals, uvs, indices[i]);
+                var b = ToCameraSpace(camera, model, normalMatrix, vertices, normals, uvs, indices[i + 1]);
+                var c = ToCameraSpace(camera, model, normalMatrix, vertices, normals, uvs, indices[i + 2]);
+                NearPlaneClipper.Clip(a, b, c, camera.NearClip, corners);
+                for (var k = 1; k + 1 < corners.Count; k++)
+                    rasterizer.Draw(Project(camera, corners[0]), Project(camera, corners[k]), Project(camera, corners[k + 1]), material, world.Lighting);
             }
         }
     }
 
-    private ShadedVertex Project(World world, Camera camera, Matrix4x4 model, Matrix4x4 normalMatrix,
+    private static ShadedVertex ToCameraSpace(Camera camera, Matrix4x4 model, Matrix4x4 normalMatrix,
         ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, int index)
     {
-        var worldPosition = Vector3.Transform(vertices[index], model);
-        var viewport = camera.WorldToViewport(worldPosition);
-        var size = rasterizer.Size;
-        var screen = new Vector3((viewport.X + 1) * 0.5f * size.X, (1 - viewport.Y) * 0.5f * size.Y, viewport.Z);
+        var position = camera.ToCameraSpace(Vector3.Transform(vertices[index], model));
         var normal = index < normals.Length ? Vector3.Normalize(Vector3.TransformNormal(normals[index], normalMatrix)) : Vector3.Zero;
         var uv = index < uvs.Length ? uvs[index] : Vector2.Zero;
-        return new ShadedVertex(screen, normal, uv);
+        return new ShadedVertex(position, normal, uv);
+    }
+
+    private ShadedVertex Project(Camera camera, in ShadedVertex vertex)
+    {
+        var p = vertex.Position;
+        var (halfWidth, halfHeight) = camera.HalfExtentsAt(p.Z);
+        var size = rasterizer.Size;
+        var screen = new Vector3((p.X / halfWidth + 1) * 0.5f * size.X, (1 - p.Y / halfHeight) * 0.5f * size.Y, p.Z);
+        return vertex with { Position = screen };
     }
 }

@@ -32,28 +32,28 @@ internal sealed class TriangleRasterizer
         if (target is null)
             return;
         // Screen y grows downward, so a face that is clockwise with y up has a positive area here.
-        var area = Edge(a.Screen, b.Screen, c.Screen);
+        var area = Edge(a.Position, b.Position, c.Position);
         if (area <= 0)
             return;
-        var minX = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Screen.X, MathF.Min(b.Screen.X, c.Screen.X))));
-        var maxX = Math.Min(target.Width - 1, (int)MathF.Ceiling(MathF.Max(a.Screen.X, MathF.Max(b.Screen.X, c.Screen.X))));
-        var minY = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Screen.Y, MathF.Min(b.Screen.Y, c.Screen.Y))));
-        var maxY = Math.Min(target.Height - 1, (int)MathF.Ceiling(MathF.Max(a.Screen.Y, MathF.Max(b.Screen.Y, c.Screen.Y))));
+        var minX = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Position.X, MathF.Min(b.Position.X, c.Position.X))));
+        var maxX = Math.Min(target.Width - 1, (int)MathF.Ceiling(MathF.Max(a.Position.X, MathF.Max(b.Position.X, c.Position.X))));
+        var minY = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Position.Y, MathF.Min(b.Position.Y, c.Position.Y))));
+        var maxY = Math.Min(target.Height - 1, (int)MathF.Ceiling(MathF.Max(a.Position.Y, MathF.Max(b.Position.Y, c.Position.Y))));
         var pixels = target.PixelsForWriting;
         for (var y = minY; y <= maxY; y++)
         {
             for (var x = minX; x <= maxX; x++)
             {
                 var p = new Vector3(x + 0.5f, y + 0.5f, 0);
-                var w0 = Edge(b.Screen, c.Screen, p);
-                var w1 = Edge(c.Screen, a.Screen, p);
-                var w2 = Edge(a.Screen, b.Screen, p);
-                if (!Inside(w0, b.Screen, c.Screen) || !Inside(w1, c.Screen, a.Screen) || !Inside(w2, a.Screen, b.Screen))
+                var w0 = Edge(b.Position, c.Position, p);
+                var w1 = Edge(c.Position, a.Position, p);
+                var w2 = Edge(a.Position, b.Position, p);
+                if (!Inside(w0, b.Position, c.Position) || !Inside(w1, c.Position, a.Position) || !Inside(w2, a.Position, b.Position))
                     continue;
                 w0 /= area;
                 w1 /= area;
                 w2 /= area;
-                var z = a.Screen.Z * w0 + b.Screen.Z * w1 + c.Screen.Z * w2;
+                var z = a.Position.Z * w0 + b.Position.Z * w1 + c.Position.Z * w2;
                 var index = y * target.Width + x;
                 if (z < near || z > far || z >= depth[index])
                     continue;

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Turnery.Content.Textures;
+using Turnery.Platform.Rendering;
+
+namespace Turnery.Content.Materials;
+
+/// <summary>The materials of the workshop and the lathe, painted once per content load.</summary>
+public sealed class WorkshopMaterials
+{
+    /// <summary>Paints every texture and makes the materials.</summary>
+    public WorkshopMaterials()
+    {
+        var metal = TexturePainter.BrushedMetal(128, new Color(0.78f, 0.79f, 0.8f), new Color(0.55f, 0.56f, 0.58f), seed: 7);
+        Wall = new Material
+        {
+            Name = "wall",
+            MainTexture = TexturePainter.Planks(256, new Color(0.5f, 0.36f, 0.24f), new Color(0.22f, 0.14f, 0.09f), boards: 4, seed: 3),
+            TextureScale = new Vector2(0.12f, 0.06f),
+        };
+        Cast = new Material { Name = "cast-iron", Color = new Color(0.22f, 0.36f, 0.33f) };
+        Steel = new Material { Name = "steel", MainTexture = metal };
+        DarkSteel = new Material { Name = "dark-steel", MainTexture = metal, Color = new Color(0.45f, 0.45f, 0.48f) };
+        EndGrain = new Material
+        {
+            Name = "fresh-cut",
+            MainTexture = TexturePainter.WoodGrain(256, new Color(0.96f, 0.84f, 0.62f), new Color(0.78f, 0.58f, 0.36f), seed: 11, streaks: 5),
+        };
+        Skin = new Material
+        {
+            Name = "planed-skin",
+            MainTexture = TexturePainter.WoodGrain(256, new Color(0.86f, 0.66f, 0.42f), new Color(0.55f, 0.36f, 0.2f), seed: 5, streaks: 4),
+        };
+    }
+
+    /// <summary>The plank wall behind the lathe.</summary>
+    public Material Wall { get; }
+
+    /// <summary>The painted cast iron of the headstock, tailstock and bed.</summary>
+    public Material Cast { get; }
+
+    /// <summary>Bright steel of the chuck and centres.</summary>
+    public Material Steel { get; }
+
+    /// <summary>Darker steel of the spindle and quill.</summary>
+    public Material DarkSteel { get; }
+
+    /// <summary>Freshly cut wood: end faces and every cut surface of the block.</summary>
+    public Material EndGrain { get; }
+
+    /// <summary>The planed outer skin of an uncut block.</summary>
+    public Material Skin { get; }
+}

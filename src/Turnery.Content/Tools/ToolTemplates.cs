@@ -1,0 +1,59 @@
+using System.Numerics;
+using Turnery.Carving;
+using Turnery.Content.Textures;
+using Turnery.Platform.Rendering;
+using Turnery.Platform.Scene;
+
+namespace Turnery.Content.Tools;
+
+/// <summary>The chisels and the brush: each a template with a <see cref="Cutter"/>, its tip, size, handle and blade.</summary>
+public sealed class ToolTemplates
+{
+    /// <summary>Makes the templates with their handle sprites and blade material.</summary>
+    public ToolTemplates()
+    {
+        var blade = new Material { Name = "blade", Color = new Color(0.82f, 0.84f, 0.88f) };
+        DefaultHandle = HandlePainter.Handle("beech-handle", new Color(0.86f, 0.64f, 0.4f), new Color(0.8f, 0.66f, 0.3f), seed: 21);
+        DefaultBrush = HandlePainter.Brush("red-brush", new Color(0.75f, 0.18f, 0.15f), new Color(0.78f, 0.78f, 0.8f), new Color(0.25f, 0.18f, 0.12f), seed: 22);
+        var handle = HandleTemplate("Handle", DefaultHandle);
+        var brushHandle = HandleTemplate("BrushHandle", DefaultBrush);
+        Chisels =
+        [
+            Tool("SquareChisel", new Vector2(0.5f, 2f), [], handle, blade),
+            Tool("SpearChisel", new Vector2(0.3f, 2f), [new(0, 2.7f)], handle, blade),
+            Tool("RoundChisel", new Vector2(0.45f, 2f), Arc(0.45f, 2f, 7), handle, blade),
+            Tool("VeeChisel", new Vector2(0.5f, 2f), [new(-0.25f, 2.25f), new(0, 2.5f), new(0.25f, 2.25f)], handle, blade),
+        ];
+        Painter = Tool("Brush", new Vector2(0.35f, 2f), Arc(0.35f, 2f, 5), brushHandle, blade);
+    }
+
+    /// <summary>The chisels in the order of their buttons.</summary>
+    public IReadOnlyList<Template> Chisels { get; }
+
+    /// <summary>The brush the painting stage starts with.</summary>
+    public Template Painter { get; }
+
+    /// <summary>The handle sprite a chisel wears until another is chosen.</summary>
+    public Sprite DefaultHandle { get; }
+
+    /// <summary>The brush sprite the brush wears until another is chosen.</summary>
+    public Sprite DefaultBrush { get; }
+
+    private static Template HandleTemplate(string name, Sprite sprite) =>
+        new(name, node => node.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = 10 }));
+
+    private static Template Tool(string name, Vector2 size, Vector2[] tip, Template handle, Material blade) =>
+        new(name, node => node.AddComponent(new Cutter { Size = size, contour = [.. tip], chiselPrefab = handle, MaterialChisel = blade }));
+
+    // A round nose: points on the half circle over the top edge, left to right, ends excluded.
+    private static Vector2[] Arc(float radius, float top, int points)
+    {
+        var arc = new Vector2[points];
+        for (var i = 0; i < points; i++)
+        {
+            var angle = MathF.PI * (1 - (i + 1) / (float)(points + 1));
+            arc[i] = new Vector2(radius * MathF.Cos(angle), top + radius * MathF.Sin(angle));
+        }
+        return arc;
+    }
+}

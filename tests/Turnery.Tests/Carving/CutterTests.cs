@@ -1,0 +1,108 @@
+using System.Numerics;
+using Turnery.Carving;
+using Turnery.Platform.Rendering;
+using Turnery.Platform.Scene;
+
+namespace Turnery.Tests.Carving;
+
+public class CutterTests
+{
+    private static readonly Template Handle = new("Handle", node => node.AddComponent(new SpriteRenderer()));
+
+    private static Cutter MakeTool(World world, Vector3 position, params Vector2[] tip)
+    {
+        var node = world.CreateNode("Tool");
+        node.Position = position;
+        return node.AddComponent(new Cutter { chiselPrefab = Handle, MaterialChisel = new Material(), contour = [.. tip] });
+    }
+
+    public static TheoryData<Vector2[], int, int, float> BladeCases => new()
+    {
+        { [], 24, 12, 1.98f },
+        { [new(0, 3)], 26, 16, 2.98f },
+        { [new(-0.5f, 2.5f), new(0.5f, 2.5f)], 32, 20, 2.48f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BladeCases))]
+    public void Blade_has_the_vertex_and_triangle_counts_of_its_tip(Vector2[] tip, int vertices, int triangles, float maxY)
+    {
+        var cutter = MakeTool(new World(), new Vector3(3, -2, 0), tip);
+
+        Assert.Equal(vertices, cutter.mesh!.VertexCount);
+        Assert.Equal(triangles, cutter.mesh.TriangleCount);
+        Assert.Equal(maxY, cutter.GetMaxY(), 5);
+    }
+
+    public static TheoryData<Vector2[]> ConvexTips => [[], [new(0, 3)], [new(-0.5f, 2.5f), new(0.5f, 2.5f)], [new(-0.4f, 2.2f), new(0, 2.8f), new(0.4f, 2.2f)]];
+
+    [Theory]
+    [MemberData(nameof(ConvexTips))]
+    public void Every_blade_triangle_faces_out_of_the_blade(Vector2[] tip)
+    {
+        var mesh = MakeTool(new World(), Vector3.Zero, tip).mesh!;
+        var centre = mesh.Bounds.Center;
+        var v = mesh.Vertices;
+        var t = mesh.GetTriangles(0);
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var normal = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var outward = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3 - centre;
+            Assert.True(Vector3.Dot(normal, outward) > 0, $"triangle {i / 3} faces inward");
+        }
+    }
+
+    [Fact]
+    public void Outline_is_the_base_and_tip_at_the_tool_position_clockwise()
+    {
+        var cutter = MakeTool(new World(), new Vector3(1, 2, 5));
+
+        Assert.Equal([new(0.5f, 2), new(0.5f, 4), new(1.5f, 4), new(1.5f, 2)], cutter.GetAllContour());
+        Assert.True(Expantions.HasСlockwise(cutter.GetAllContour()));
+    }
+
+    [Fact]
+    public void A_tip_listed_right_to_left_still_gives_a_clockwise_outline()
+    {
+        var cutter = MakeTool(new World(), Vector3.Zero, new(0.5f, 2.5f), new(0, 3), new(-0.5f, 2.5f));
+
+        var outline = cutter.GetAllContour();
+
+        Assert.True(Expantions.HasСlockwise(outline));
+        Assert.Equal(7, outline.Count);
+    }
+
+    [Fact]
+    public void Outline_follows_the_position_but_ignores_rotation_and_scale()
+    {
+        var cutter = MakeTool(new World(), Vector3.Zero, new Vector2(0, 3));
+        cutter.Node.Position = new Vector3(-2, -1, 0);
+        cutter.Node.Rotation = Euler.Degrees(0, 0, 40);
+        cutter.Node.LocalScale = new Vector3(3, 3, 3);
+
+        Assert.Contains(new Vector2(-2, 2), cutter.GetAllContour());
+        Assert.Contains(new Vector2(-2.5f, -1), cutter.GetAllContour());
+    }
+
+    [Fact]
+    public void Handle_is_the_first_child_behind_the_blade_turned_half_round()
+    {
+        var cutter = MakeTool(new World(), new Vector3(1, -3, 0));
+
+        var handle = cutter.Node.GetChild(0);
+
+        Assert.Equal(new Vector3(1, -3, -2), handle.Position);
+        Assert.True(Vector3.Distance(-Vector3.UnitX, Vector3.Transform(Vector3.UnitX, handle.Rotation)) < 1e-5f);
+        Assert.NotNull(handle.GetComponent<SpriteRenderer>());
+    }
+
+    [Fact]
+    public void Single_point_tip_insets_its_bevel_point_below_the_peak()
+    {
+        var cutter = MakeTool(new World(), Vector3.Zero, new Vector2(0, 3));
+
+        var tipInset = cutter.mesh!.Vertices.ToArray().Where(v => v.Z < 0 && MathF.Abs(v.X) < 1e-5f).ToArray();
+
+        Assert.Contains(tipInset, v => MathF.Abs(v.Y - 2.75f) < 1e-5f);
+    }
+}

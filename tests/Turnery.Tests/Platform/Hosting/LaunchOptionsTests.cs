@@ -1,0 +1,139 @@
+using Turnery.Platform.Hosting;
+
+namespace Turnery.Tests.Platform.Hosting;
+
+public class LaunchOptionsTests
+{
+    private static Func<string, string?> Environment(string? xdg = null, string? home = "/home/player") =>
+        name => name switch
+        {
+            "XDG_DATA_HOME" => xdg,
+            "HOME" => home,
+            _ => null,
+        };
+
+    private static LaunchOptions Parse(params string[] args) => LaunchOptions.Parse(args, Environment());
+
+    [Fact]
+    public void Without_options_every_default_applies()
+    {
+        var options = Parse();
+
+        Assert.Equal("/home/player/.local/share/turnery", options.DataDirectory);
+        Assert.Equal(540, options.WindowWidth);
+        Assert.Equal(960, options.WindowHeight);
+        Assert.Null(options.ScriptPath);
+        Assert.Null(options.Seed);
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg/turnery")]
+    [InlineData(null, "/home/player/.local/share/turnery")]
+    [InlineData("", "/home/player/.local/share/turnery")]
+    [InlineData("  ", "/home/player/.local/share/turnery")]
+    [InlineData("relative/dir", "/home/player/.local/share/turnery")]
+    public void The_default_data_folder_is_under_XDG_DATA_HOME_when_it_is_an_absolute_path_else_under_HOME(string? xdg, string expected)
+    {
+        Assert.Equal(expected, LaunchOptions.Parse([], Environment(xdg)).DataDirectory);
+    }
+
+    [Fact]
+    public void Each_option_sets_its_value()
+    {
+        var options = Parse("--data-dir", "/tmp/store", "--window", "800x600", "--script", "run.txt", "--seed", "-42");
+
+        Assert.Equal("/tmp/store", options.DataDirectory);
+        Assert.Equal(800, options.WindowWidth);
+        Assert.Equal(600, options.WindowHeight);
+        Assert.Equal("run.txt", options.ScriptPath);
+        Assert.Equal(-42, options.Seed);
+    }
+
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("1920X1080", 1920, 1080)]
+    [InlineData("64x64", 64, 64)]
+    [InlineData("16384x16384", 16384, 16384)]
+    public void A_window_size_is_read_as_width_by_height(string text, int width, int height)
+    {
+        var options = Parse("--window", text);
+
+        Assert.Equal((width, height), (options.WindowWidth, options.WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("2147483647", int.MaxValue)]
+    [InlineData("-2147483648", int.MinValue)]
+    public void A_seed_is_any_whole_number(string text, int seed)
+    {
+        Assert.Equal(seed, Parse("--seed", text).Seed);
+    }
+
+    [Fact]
+    public void A_repeated_option_takes_the_last_value()
+    {
+        Assert.Equal(7, Parse("--seed", "3", "--seed", "7").Seed);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--Seed")]
+    [InlineData("-s")]
+    [InlineData("extra")]
+    public void An_unknown_option_is_refused_by_name(string option)
+    {
+        var error = Assert.Throws<LaunchOptionsException>(() => Parse("--seed", "1", option));
+
+        Assert.Contains(option, error.Message);
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--window")]
+    [InlineData("--script")]
+    [InlineData("--seed")]
+    public void An_option_without_its_value_is_refused_by_name(string option)
+    {
+        var error = Assert.Throws<LaunchOptionsException>(() => Parse(option));
+
+        Assert.Contains(option, error.Message);
+    }
+
+    [Theory]
+    [InlineData("540")]
+    [InlineData("540x")]
+    [InlineData("x960")]
+    [InlineData("540x960x2")]
+    [InlineData("0x960")]
+    [InlineData("63x960")]
+    [InlineData("540x16385")]
+    [InlineData("-540x960")]
+    [InlineData("+540x960")]
+    [InlineData("540 x 960")]
+    [InlineData("5.5x960")]
+    [InlineData("wide")]
+    [InlineData("")]
+    public void A_bad_window_size_is_refused_with_what_was_given(string text)
+    {
+        var error = Assert.Throws<LaunchOptionsException>(() => Parse("--window", text));
+
+        Assert.Contains("--window", error.Message);
+        Assert.Contains($"\"{text}\"", error.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("seven")]
+    [InlineData("1.5")]
+    [InlineData("2147483648")]
+    [InlineData("0x10")]
+    [InlineData(" 5")]
+    public void A_bad_seed_is_refused_with_what_was_given(string text)
+    {
+        var error = Assert.Throws<LaunchOptionsException>(() => Parse("--seed", text));
+
+        Assert.Contains("--seed", error.Message);
+        Assert.Contains($"\"{text}\"", error.Message);
+    }
+}

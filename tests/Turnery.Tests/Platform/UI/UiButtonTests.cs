@@ -1,0 +1,184 @@
+using System.Numerics;
+using Turnery.Platform.Rendering;
+using Turnery.Platform.UI;
+
+namespace Turnery.Tests.Platform.UI;
+
+public sealed class UiButtonTests
+{
+    // The button is 100 by 60 at the screen's centre (270, 480); (270, 600) lies outside it.
+    private static readonly Vector2 On = new(270, 480);
+    private static readonly Vector2 Off = new(270, 600);
+
+    private readonly UiScene scene = new();
+    private readonly Counter clicks = new();
+    private readonly UiButton button;
+
+    public UiButtonTests() => button = scene.Button("Play", new Vector2(100, 60), Vector2.Zero, clicks);
+
+    public static TheoryData<Vector2, Vector2[], bool, int> Gestures() => new()
+    {
+        { On, [], true, 1 },
+        { On, [On + new Vector2(30, 20)], true, 1 },
+        { On, [Off, On], true, 1 },
+        { On, [Off], true, 0 },
+        { Off, [On], true, 0 },
+        { On, [], false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gestures))]
+    public void AClickIsAPressAndReleaseOverTheSameInteractableButton(Vector2 press, Vector2[] path, bool interactable, int expected)
+    {
+        button.Interactable = interactable;
+
+        scene.Gesture(press, path);
+
+        Assert.Equal(expected, clicks.Count);
+    }
+
+    [Fact]
+    public void ABlockingImageOverTheButtonTakesThePress()
+    {
+        scene.Image("sheet", new Vector2(300, 300));
+
+        scene.Gesture(On);
+
+        Assert.Equal(0, clicks.Count);
+    }
+
+    [Fact]
+    public void AButtonMadeNonInteractableDuringThePressDoesNotClick()
+    {
+        scene.World.Input.PointerDown(On);
+        scene.Frame();
+        button.Interactable = false;
+        scene.World.Input.PointerUp();
+        scene.Frame();
+
+        Assert.Equal(0, clicks.Count);
+    }
+
+    [Fact]
+    public void APressOnTheButtonsLabelClicksTheButton()
+    {
+        var label = scene.Rect("label", new Vector2(80, 40), parent: button.Node).Node.AddComponent<UiText>();
+        label.Text = "Play";
+
+        scene.Gesture(On);
+
+        Assert.Equal(1, clicks.Count);
+    }
+
+    [Fact]
+    public void RemoveAllListenersThenAddListenerLeavesExactlyOne()
+    {
+        var later = new Counter();
+        button.OnClick.AddListener(later.Add);
+        button.OnClick.AddListener(later.Add);
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(later.Add);
+
+        scene.Gesture(On);
+
+        Assert.Equal(0, clicks.Count);
+        Assert.Equal(1, later.Count);
+    }
+
+    [Fact]
+    public void RemoveAllListenersKeepsTheContentsBindings()
+    {
+        var bound = new Counter();
+        button.OnClick.AddPersistentListener(bound.Add);
+        button.OnClick.RemoveAllListeners();
+
+        scene.Gesture(On);
+
+        Assert.Equal(1, bound.Count);
+        Assert.Equal(0, clicks.Count);
+    }
+
+    [Fact]
+    public void RemoveListenerTakesOutOneAddition()
+    {
+        button.OnClick.AddListener(clicks.Add);
+        button.OnClick.RemoveListener(clicks.Add);
+
+        scene.Gesture(On);
+
+        Assert.Equal(1, clicks.Count);
+    }
+
+    [Fact]
+    public void ADuplicatedButtonHasListenersOfItsOwn()
+    {
+        var copy = scene.World.Duplicate(button.Node, Vector3.Zero, Quaternion.Identity).GetComponent<UiButton>()!;
+        copy.Node.SetParent(scene.Canvas.Node, keepWorldPlacement: false);
+        copy.OnClick.RemoveAllListeners();
+
+        scene.Gesture(On);
+
+        var clicksOnTheCopy = clicks.Count;
+        copy.Node.SetActive(false);
+        scene.Gesture(On);
+
+        Assert.Same(copy.Node.GetComponent<UiImage>(), copy.TargetImage);
+        Assert.Equal(0, clicksOnTheCopy);
+        Assert.Equal(1, clicks.Count);
+    }
+
+    [Fact]
+    public void AListenerThatRebindsTheButtonFiresOncePerClick()
+    {
+        var rebinds = new Counter();
+        void Rebind()
+        {
+            rebinds.Add();
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(Rebind);
+        }
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(Rebind);
+
+        scene.Gesture(On);
+        scene.Gesture(On);
+
+        Assert.Equal(2, rebinds.Count);
+    }
+
+    [Fact]
+    public void TheTargetImageShowsNormalPressedAndDisabled()
+    {
+        var image = button.TargetImage!;
+        scene.Frame();
+        var normal = image.Tint;
+
+        scene.World.Input.PointerDown(On);
+        scene.Frame();
+        var pressed = image.Tint;
+        scene.World.Input.PointerUp();
+        scene.Frame();
+        var released = image.Tint;
+        button.Interactable = false;
+
+        Assert.Same(button.Node.GetComponent<UiImage>(), image);
+        Assert.Equal(button.NormalColor, normal);
+        Assert.Equal(button.PressedColor, pressed);
+        Assert.Equal(button.NormalColor, released);
+        Assert.Equal(button.DisabledColor, image.Tint);
+    }
+
+    [Fact]
+    public void TheTintMultipliesTheImagesOwnColourInTheDrawList()
+    {
+        var image = button.TargetImage!;
+        image.Color = new Color(1, 0.5f, 0.25f);
+        button.DisabledColor = new Color(0.5f, 0.5f, 0.5f, 0.5f);
+        button.Interactable = false;
+
+        var item = Assert.Single(new UiDrawList().Build(scene.World));
+
+        Assert.Equal(new Color(1, 0.5f, 0.25f), image.Color);
+        Assert.Equal(new Color(0.5f, 0.25f, 0.125f, 0.5f), item.Color);
+    }
+}
