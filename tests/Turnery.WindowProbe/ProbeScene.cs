@@ -1,6 +1,7 @@
 using System.Numerics;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Platform.UI;
 
 namespace Turnery.WindowProbe;
 
@@ -22,11 +23,11 @@ internal sealed class ProbeScene
 
     public Camera Camera { get; }
 
-    /// <summary>World points whose pixel the probe reports, by name.</summary>
-    public Dictionary<string, Vector3> Samples { get; } = [];
+    /// <summary>Points whose pixel the probe reports, by name, as fractions of the picture from its top left.</summary>
+    public Dictionary<string, Vector2> Samples { get; } = [];
 
     /// <summary>A colour whose pixels the probe counts and bounds, when set.</summary>
-    public Color? Marker { get; private init; }
+    public Color? Marker { get; private set; }
 
     /// <summary>Every scene the probe reports on.</summary>
     public static IEnumerable<ProbeScene> All()
@@ -90,10 +91,48 @@ internal sealed class ProbeScene
         return new ProbeScene(name, world, camera);
     }
 
-    /// <summary>The corner scene drawn straight to the window, on black.</summary>
-    public static ProbeScene OnScreen()
+    /// <summary>
+    /// A canvas drawn over the window: a plain red panel that clips a wider yellow child, a picture green in
+    /// its top half and blue in its bottom half, and a white line of text.
+    /// </summary>
+    public static ProbeScene Ui()
     {
-        var scene = Corner("screen-corner");
+        var (world, camera) = Stage("ui", orthographic: true);
+        var scene = ToScreen(new ProbeScene("ui", world, camera));
+        var canvas = world.CreateNode("Canvas").AddComponent(new Canvas { ReferenceResolution = new Vector2(256, 256) });
+        var panel = UiBox(world, canvas.Node, "Panel", new Vector2(-64, 64), new Vector2(100, 60), new Color(1, 0, 0));
+        panel.ClipsChildren = true;
+        UiBox(world, panel.Node, "Band", new Vector2(0, 0), new Vector2(200, 10), new Color(1, 1, 0));
+        var picture = new Texture(4, 4) { Smooth = false };
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++)
+                picture.SetPixel(x, y, y < 2 ? new Color(0, 1, 0) : new Color(0, 0, 1));
+        }
+        UiBox(world, canvas.Node, "Picture", new Vector2(64, -64), new Vector2(80, 80), Color.White).Node.GetComponent<UiImage>()!.Sprite = new Sprite(picture);
+        var label = world.CreateNode("Label", canvas.Node).AddComponent(new UiRect { AnchoredPosition = new Vector2(64, 64), SizeDelta = new Vector2(120, 40) });
+        label.Node.AddComponent(new UiText { Text = "Turnery", FontSize = 24, Color = Color.White });
+        scene.Samples["panel"] = new Vector2(0.25f - 40 / 256f, 0.25f - 20 / 256f);
+        scene.Samples["band-inside"] = new Vector2(0.25f, 0.25f);
+        scene.Samples["band-outside"] = new Vector2(0.25f + 60 / 256f, 0.25f);
+        scene.Samples["picture-top"] = new Vector2(0.75f, 0.75f - 20 / 256f);
+        scene.Samples["picture-bottom"] = new Vector2(0.75f, 0.75f + 20 / 256f);
+        scene.Marker = Color.White;
+        return scene;
+    }
+
+    private static UiRect UiBox(World world, SceneNode parent, string name, Vector2 position, Vector2 size, Color color)
+    {
+        var rect = world.CreateNode(name, parent).AddComponent(new UiRect { AnchoredPosition = position, SizeDelta = size });
+        rect.Node.AddComponent(new UiImage { Color = color });
+        return rect;
+    }
+
+    /// <summary>The corner scene drawn straight to the window, on black.</summary>
+    public static ProbeScene OnScreen() => ToScreen(Corner("screen-corner"));
+
+    private static ProbeScene ToScreen(ProbeScene scene)
+    {
         scene.Camera.TargetTexture = null;
         scene.Camera.RendersToScreen = true;
         scene.Camera.BackgroundColor = Color.Black;
@@ -145,12 +184,14 @@ internal sealed class ProbeScene
         label.Position = new Vector3(2, -3, 10);
         label.AddComponent(new TextMesh3D { Text = "Turnery", CharacterSize = 1, Color = new Color(1, 1, 0) });
         var scene = new ProbeScene("flat-things", world, camera) { Marker = new Color(1, 1, 0) };
-        scene.Samples["under-top"] = new Vector3(-3.5f, 1.5f, 10);
-        scene.Samples["under-bottom"] = new Vector3(-3.5f, -1.5f, 10);
-        scene.Samples["overlap"] = new Vector3(-1.5f, 0.5f, 10);
-        scene.Samples["sparks"] = sparks.Position;
+        scene.SampleAt("under-top", new Vector3(-3.5f, 1.5f, 10));
+        scene.SampleAt("under-bottom", new Vector3(-3.5f, -1.5f, 10));
+        scene.SampleAt("overlap", new Vector3(-1.5f, 0.5f, 10));
+        scene.SampleAt("sparks", sparks.Position);
         return scene;
     }
+
+    private void SampleAt(string name, Vector3 world) => Samples[name] = Camera.WorldToScreenPoint(world) / Camera.PixelSize;
 
     private static void SpriteAt(World world, string name, Sprite sprite, Vector3 position, Color color, int order)
     {

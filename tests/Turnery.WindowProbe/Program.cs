@@ -34,7 +34,8 @@ internal static class Program
             var headless = new HeadlessRenderer();
             foreach (var scene in ProbeScene.All())
                 Console.WriteLine(Report(scene, renderer, headless, saveTo));
-            Console.WriteLine(ReportOnScreen(ProbeScene.OnScreen(), renderer));
+            Console.WriteLine(ReportOnScreen(ProbeScene.OnScreen(), renderer, saveTo));
+            Console.WriteLine(ReportOnScreen(ProbeScene.Ui(), renderer, saveTo));
             return 0;
         }
         finally
@@ -53,38 +54,44 @@ internal static class Program
         var drawn = target.Pixels.ToArray();
         if (saveTo is not null)
             ScreenCapture.SavePng(Path.Combine(saveTo, scene.Name + ".png"), drawn, target.Width, target.Height);
-        var extras = string.Join(' ', scene.Samples.Select(sample => Sample(scene, drawn, sample.Key, sample.Value)));
-        if (scene.Marker is { } marker)
-            extras += " " + CaptureStats.MarkerBox(drawn, target.Width, [Color.ToByte(marker.R), Color.ToByte(marker.G), Color.ToByte(marker.B)]);
         headless.RenderCamera(scene.World, scene.Camera);
         var expected = target.Pixels;
         var differing = CaptureStats.Differing(drawn, expected, tolerance: 24);
         return string.Create(CultureInfo.InvariantCulture,
-            $"scene={scene.Name} width={target.Width} height={target.Height} {CaptureStats.Of(drawn, target.Width, target.Height).Format("window")} {CaptureStats.Of(expected, target.Width, target.Height).Format("headless")} differing={differing} {extras}");
+            $"scene={scene.Name} width={target.Width} height={target.Height} {CaptureStats.Of(drawn, target.Width, target.Height).Format("window")} {CaptureStats.Of(expected, target.Width, target.Height).Format("headless")} differing={differing} {Details(scene, drawn, target.Width, target.Height)}");
     }
 
-    private static string Sample(ProbeScene scene, byte[] pixels, string name, Vector3 point)
+    // The scene's sampled pixels and its marker colour's box.
+    private static string Details(ProbeScene scene, byte[] pixels, int width, int height)
     {
-        var at = scene.Camera.WorldToScreenPoint(point);
-        var index = ((int)at.Y * scene.Camera.TargetTexture!.Width + (int)at.X) * 4;
-        return $"sample-{name}={string.Join(',', pixels.AsSpan(index, 4).ToArray())}";
+        var words = scene.Samples.Select(sample =>
+        {
+            var index = ((int)(sample.Value.Y * height) * width + (int)(sample.Value.X * width)) * 4;
+            return $"sample-{sample.Key}={string.Join(',', pixels.AsSpan(index, 4).ToArray())}";
+        }).ToList();
+        if (scene.Marker is { } marker)
+            words.Add(CaptureStats.MarkerBox(pixels, width, [Color.ToByte(marker.R), Color.ToByte(marker.G), Color.ToByte(marker.B)]));
+        return string.Join(' ', words);
     }
 
     // Drawn to the window and read back as a screenshot is; black background pixels count as uncovered.
-    private static string ReportOnScreen(ProbeScene scene, RaylibRenderer renderer)
+    private static string ReportOnScreen(ProbeScene scene, RaylibRenderer renderer, string? saveTo)
     {
         scene.World.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         renderer.BeginFrame();
         renderer.RenderCamera(scene.World, scene.Camera);
+        renderer.Render(scene.World);
         var (pixels, width, height) = ScreenCapture.Grab();
         Raylib.EndDrawing();
+        if (saveTo is not null)
+            ScreenCapture.SavePng(Path.Combine(saveTo, scene.Name + ".png"), pixels, width, height);
         for (var i = 0; i < pixels.Length; i += 4)
         {
             if (pixels[i] == 0 && pixels[i + 1] == 0 && pixels[i + 2] == 0)
                 pixels[i + 3] = 0;
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"scene={scene.Name} width={width} height={height} {CaptureStats.Of(pixels, width, height).Format("window")}");
+            $"scene={scene.Name} width={width} height={height} {CaptureStats.Of(pixels, width, height).Format("window")} {Details(scene, pixels, width, height)}");
     }
 }

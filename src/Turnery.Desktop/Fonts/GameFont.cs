@@ -45,6 +45,13 @@ internal static class GameFont
         return Raylib.GetFontDefault();
     }
 
+    /// <summary>Frees a font from <see cref="Load"/>; the built-in font stays.</summary>
+    public static void Unload(Font font)
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            Raylib.UnloadFont(font);
+    }
+
     private static IEnumerable<string> Candidates()
     {
         foreach (var path in Preferred)

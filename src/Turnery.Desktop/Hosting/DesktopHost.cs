@@ -6,6 +6,7 @@ using Turnery.Desktop.Input;
 using Turnery.Desktop.Rendering;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Storage;
 
 namespace Turnery.Desktop.Hosting;
 
@@ -13,7 +14,7 @@ namespace Turnery.Desktop.Hosting;
 /// The game's window and its frame loop: input in, one world frame drawn, screenshots out, sound in step.
 /// With an input script the script drives the pointer and every frame lasts exactly 1/60 s.
 /// </summary>
-internal sealed class DesktopHost(LaunchOptions options, InputScript? script, int seed) : IScriptHost
+internal sealed class DesktopHost(LaunchOptions options, KeyValueStore store, InputScript? script, int seed) : IScriptHost
 {
     private const string Title = "Turnery";
     private const float ScriptFrameSeconds = 1f / 60f;
@@ -41,7 +42,7 @@ internal sealed class DesktopHost(LaunchOptions options, InputScript? script, in
         {
             using var renderer = new RaylibRenderer();
             using var audio = new RaylibAudio();
-            var world = new World(seed) { Renderer = renderer };
+            var world = new World(seed) { Renderer = renderer, UiRenderer = renderer, Store = store };
             GameContent.Load(world);
             var player = script is null ? null : new ScriptPlayer(script, world, this);
             while (!quitRequested && !Raylib.WindowShouldClose())

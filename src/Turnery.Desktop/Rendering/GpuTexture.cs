@@ -11,6 +11,9 @@ internal sealed unsafe class GpuTexture : IGpuCopy<Texture>
 {
     private Texture2D texture;
 
+    /// <summary>The texture as raylib's drawing functions take it.</summary>
+    public Texture2D Texture => texture;
+
     /// <summary>The GL texture name.</summary>
     public uint Id => texture.Id;
 

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Turnery.Desktop.Fonts;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Platform.UI;
 using Camera = Turnery.Platform.Rendering.Camera;
 using Material = Turnery.Platform.Rendering.Material;
 using Texture = Turnery.Platform.Rendering.Texture;
@@ -11,15 +12,17 @@ namespace Turnery.Desktop.Rendering;
 
 /// <summary>
 /// Draws cameras with raylib: lit, textured meshes, then sprites by sorting order, then particles, then 3D
-/// text, either to the window or into a camera's render target, whose pixels are read back afterwards.
-/// Needs an open window; call <see cref="BeginFrame"/> once per frame.
+/// text, either to the window or into a camera's render target, whose pixels are read back afterwards; then
+/// the UI over the window. Needs an open window; call <see cref="BeginFrame"/> once per frame.
 /// </summary>
-internal sealed class RaylibRenderer : IRenderBackend, IDisposable
+internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
 {
     private static readonly Material DefaultMaterial = new();
 
     private readonly SceneShader shader = SceneShader.Load();
-    private readonly SceneText text = new(GameFont.Load());
+    private readonly Font font = GameFont.Load();
+    private readonly SceneText text;
+    private readonly UiPainter ui;
     private readonly GpuCache<MeshData, GpuMesh> meshes = new(_ => new GpuMesh(), static mesh => mesh.Version);
     private readonly GpuCache<Texture, GpuTexture> textures = new(_ => new GpuTexture(), static texture => texture.Version);
     private readonly GpuCache<RenderTarget, GpuRenderTexture> renderTextures = new(static target => new GpuRenderTexture(target), static _ => 0);
@@ -32,7 +35,12 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private long screenClearedFrame = -1;
 
     /// <summary>Prepares the shader, the font and the shared quad; the window must be open.</summary>
-    public RaylibRenderer() => quad.Upload(UnitQuad());
+    public RaylibRenderer()
+    {
+        text = new SceneText(font);
+        ui = new UiPainter(font);
+        quad.Upload(UnitQuad());
+    }
 
     /// <summary>Starts a frame: the next screen camera clears the window, and copies unused for a while are freed.</summary>
     public void BeginFrame()
@@ -62,13 +70,16 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <inheritdoc />
+    public void Render(World world) => ui.Draw(world, texture => textures.Get(texture, frame).Texture);
+
+    /// <inheritdoc />
     public void Dispose()
     {
         meshes.Clear();
         textures.Clear();
         renderTextures.Clear();
         quad.Dispose();
-        text.Dispose();
+        GameFont.Unload(font);
         shader.Dispose();
     }
 

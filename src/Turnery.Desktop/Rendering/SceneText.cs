@@ -8,7 +8,7 @@ namespace Turnery.Desktop.Rendering;
 /// Draws <see cref="TextMesh3D"/> lines as flat text over the scene, centred on the screen point of their
 /// node and as tall as <see cref="TextMesh3D.CharacterSize"/> scene units look from the camera.
 /// </summary>
-internal sealed class SceneText(Font font) : IDisposable
+internal sealed class SceneText(Font font)
 {
     /// <summary>Draws every line the camera has in front of it.</summary>
     public void Draw(IReadOnlyList<TextMesh3D> lines, Camera camera)
@@ -28,12 +28,5 @@ internal sealed class SceneText(Font font) : IDisposable
             var topLeft = camera.WorldToScreenPoint(position) - size / 2;
             Raylib.DrawTextEx(font, line.Text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), fontSize, 0, RaylibColor.From(line.Color));
         }
-    }
-
-    /// <inheritdoc />
-    public void Dispose()
-    {
-        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            Raylib.UnloadFont(font);
     }
 }

@@ -96,4 +96,26 @@ public sealed class RaylibRendererTests(ProbeRun probe) : IClassFixture<ProbeRun
         Assert.InRange((top + bottom) / 2, 0.8 * 1024 - 30, 0.8 * 1024 + 30);
         Assert.InRange(bottom - top, 0.5 * 102.4, 1.2 * 102.4);
     }
+
+    [WindowFact]
+    public void The_ui_draws_panels_pictures_and_texts_over_the_window_within_their_clips()
+    {
+        var report = probe.Report;
+        Assert.Equal([255, 0, 0, 255], report.Pixel("ui", "sample-panel"));
+        Assert.Equal([255, 255, 0, 255], report.Pixel("ui", "sample-band-inside"));
+        Assert.Equal([0, 0, 0, 0], report.Pixel("ui", "sample-band-outside"));
+        Assert.Equal([0, 255, 0, 255], report.Pixel("ui", "sample-picture-top"));
+        Assert.Equal([0, 0, 255, 255], report.Pixel("ui", "sample-picture-bottom"));
+    }
+
+    [WindowFact]
+    public void A_ui_text_is_placed_in_its_rectangle_at_its_font_size()
+    {
+        // "Turnery" at 24 pixels, centred in a rectangle centred at (192, 64) of the 256-pixel window.
+        var report = probe.Report;
+        Assert.True(report.Number("ui", "markerCount") > 100);
+        Assert.InRange((report.Number("ui", "markerLeft") + report.Number("ui", "markerRight")) / 2, 192 - 6, 192 + 6);
+        Assert.InRange((report.Number("ui", "markerTop") + report.Number("ui", "markerBottom")) / 2, 64 - 6, 64 + 6);
+        Assert.InRange(report.Number("ui", "markerBottom") - report.Number("ui", "markerTop"), 12, 26);
+    }
 }

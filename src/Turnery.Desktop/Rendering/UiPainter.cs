@@ -1,0 +1,62 @@
+using System.Numerics;
+using Raylib_cs;
+using Turnery.Platform.UI;
+using Texture = Turnery.Platform.Rendering.Texture;
+
+namespace Turnery.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI's draw list over the window: pictures stretched over their rectangles, plain rectangles and
+/// texts, each cut to its clip rectangle.
+/// </summary>
+internal sealed class UiPainter(Font font)
+{
+    private readonly UiDrawList drawList = new();
+
+    /// <summary>Lays out and draws the world's UI; <paramref name="textureOf"/> gives the card's copy of a texture.</summary>
+    public void Draw(Platform.Scene.World world, Func<Texture, Texture2D> textureOf)
+    {
+        foreach (var item in drawList.Build(world))
+        {
+            var clip = item.Clip;
+            if (clip.Width < 0.5f || clip.Height < 0.5f || item.Rect.Width <= 0 || item.Rect.Height <= 0)
+                continue;
+            Raylib.BeginScissorMode((int)MathF.Round(clip.X), (int)MathF.Round(clip.Y), (int)MathF.Round(clip.Width), (int)MathF.Round(clip.Height));
+            if (item.Kind == UiDrawKind.Text)
+                DrawText(item);
+            else if (item.Sprite is { } sprite)
+                DrawPicture(item, textureOf(sprite.Texture), sprite.Texture.Smooth);
+            else
+                Raylib.DrawRectangleRec(Destination(item.Rect), RaylibColor.From(item.Color));
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void DrawPicture(UiDrawItem item, Texture2D texture, bool smooth)
+    {
+        var source = new Rectangle(item.Source.X, item.Source.Y, item.Source.Width, item.Source.Height);
+        // Smooth sampling at the very edge would blend in the opposite edge of the repeating texture.
+        if (smooth)
+            source = new Rectangle(source.X + 0.5f, source.Y + 0.5f, Math.Max(0, source.Width - 1), Math.Max(0, source.Height - 1));
+        Raylib.DrawTexturePro(texture, source, Destination(item.Rect), Vector2.Zero, 0, RaylibColor.From(item.Color));
+    }
+
+    private void DrawText(UiDrawItem item)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0)
+            return;
+        var lines = item.Text.Split('\n');
+        var block = Raylib.MeasureTextEx(font, item.Text, item.FontSize, 0);
+        var lineHeight = lines.Length > 1 ? (block.Y - item.FontSize) / (lines.Length - 1) : item.FontSize;
+        var top = item.Rect.Y + (item.Rect.Height - block.Y) * item.TextPlacement.Y;
+        var color = RaylibColor.From(item.Color);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = Raylib.MeasureTextEx(font, lines[i], item.FontSize, 0).X;
+            var left = item.Rect.X + (item.Rect.Width - width) * item.TextPlacement.X;
+            Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), item.FontSize, 0, color);
+        }
+    }
+
+    private static Rectangle Destination(PixelRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+}
