@@ -37,7 +37,11 @@ internal sealed class DesktopHost(LaunchOptions options, KeyValueStore store, In
     /// <exception cref="ScriptException">A script line cannot run.</exception>
     public int Run()
     {
-        OpenWindow();
+        if (!OpenWindow())
+        {
+            Console.Error.WriteLine("Turnery could not open its window: it needs a display and OpenGL 3.3.");
+            return 1;
+        }
         try
         {
             using var renderer = new RaylibRenderer();
@@ -55,8 +59,11 @@ internal sealed class DesktopHost(LaunchOptions options, KeyValueStore store, In
         }
     }
 
-    private void OpenWindow()
+    private bool OpenWindow()
     {
+        // Without a display raylib's window set-up crashes instead of failing, so look before opening.
+        if (OperatingSystem.IsLinux() && !HasDisplay())
+            return false;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         // A scripted run goes as fast as it can; its clock does not depend on the display.
         if (script is null)
@@ -65,13 +72,18 @@ internal sealed class DesktopHost(LaunchOptions options, KeyValueStore store, In
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3.");
+            return false;
         Raylib.SetWindowMinSize(LaunchOptions.DefaultWidth / 4, LaunchOptions.DefaultHeight / 4);
-        // Escape belongs to the game (it goes back a screen), not to raylib's quit.
+        // Escape reaches the game like any other key instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (script is null)
             Raylib.SetTargetFPS(60);
+        return true;
     }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private void RunFrame(World world, RaylibRenderer renderer, RaylibAudio audio, ScriptPlayer? player)
     {

@@ -85,5 +85,17 @@ public sealed class GameRunTests : IDisposable
         Assert.Contains(blocker, result.Errors);
     }
 
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_ends_with_code_1()
+    {
+        var script = folder.WriteFile("run.txt", "0 quit\n");
+
+        var result = ChildProgram.Run(Game, ["--data-dir", folder.File("data"), "--script", script],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("could not open its window", result.Errors);
+    }
+
     private static ChildProgram.Result RunGame(params string[] arguments) => ChildProgram.Run(Game, arguments);
 }
