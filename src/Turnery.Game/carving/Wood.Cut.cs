@@ -1,0 +1,341 @@
+using System.Runtime.InteropServices;
+
+namespace Turnery.Carving;
+
+public sealed partial class Wood
+{
+    // A profile point this close to the axis in y touches it: the block comes apart there.
+    private const float AxisContact = 0.01f;
+
+    // Runs of profile points closer than this are thinned out.
+    private const float Spacing = 0.1f;
+
+    /// <summary>
+    /// Subtracts <paramref name="contour_cut"/> (world coordinates, clockwise) from the profile. True when
+    /// the outlines met; the mesh has then been rebuilt and any pieces split off have been launched. The
+    /// list is edited: crossings are inserted into it and points removed from it.
+    /// </summary>
+    public bool CutContour(Contour contour_cut)
+    {
+        ArgumentNullException.ThrowIfNull(contour_cut);
+        GetAllContour();
+        if (all_contour.Count == 0)
+            return false;
+        if (!BoxesOverlap(all_contour, contour_cut))
+            return false;
+        if (!_cut(contour_cut))
+            return false;
+        Create3D();
+        return true;
+    }
+
+    private static bool BoxesOverlap(Contour a, Contour b)
+    {
+        GetBox(a, out Vec2 aMin, out Vec2 aMax);
+        GetBox(b, out Vec2 bMin, out Vec2 bMax);
+        return aMin.X <= bMax.X && bMin.X <= aMax.X && aMin.Y <= bMax.Y && bMin.Y <= aMax.Y;
+    }
+
+    private static void GetBox(Contour outline, out Vec2 min, out Vec2 max)
+    {
+        min = new Vec2(float.PositiveInfinity);
+        max = new Vec2(float.NegativeInfinity);
+        foreach (Vec2 point in outline)
+        {
+            min = Vec2.Min(min, point);
+            max = Vec2.Max(max, point);
+        }
+    }
+
+    // W = all_contour (the wood, counter-clockwise), T = the tool (clockwise), O = all_contour_tmp (the
+    // walk), N = contour_tmp (the new profile). Every exit reports whether the outlines met.
+    private bool _cut(Contour contour_cut)
+    {
+        Vec2 origin = WorldOrigin();
+        float axisY = origin.Y;
+
+        bool cutFlag = CollectCrossings(contour_cut);
+        TrimToolToWood(contour_cut);
+        JoinOutlines(contour_cut);
+        if (contour_tmp.Count == 0)
+            return cutFlag;
+        PutEndsOnAxis(axisY);
+        Tidy();
+        if (contour_tmp.Count == 0)
+            return cutFlag;
+        SettleEndsOnAxis(axisY);
+        if (AnyStrictlyInside(contour_cut, contour_tmp))
+            return cutFlag;
+        SplitAtAxis(axisY);
+        StoreLocal(origin);
+        return cutFlag;
+    }
+
+    // Step 1: walk the wood's n + 1 edges (the closing edge twice), emitting the wood points outside the
+    // tool and every crossing in order along its edge; each new crossing also becomes a tool vertex.
+    private bool CollectCrossings(Contour tool)
+    {
+        Contour wood = all_contour;
+        all_contour_tmp.Clear();
+        contour_tmp.Clear();
+        contour_DEL.Clear();
+
+        int n = wood.Count;
+        bool cutFlag = false;
+        bool prevInside = n > 0 && Expantions.HasIntersections(wood[n - 1], tool, false);
+        for (int i = 0; i <= n; i++)
+        {
+            Vec2 r0 = wood[i == 0 ? n - 1 : i - 1];
+            Vec2 r1 = wood[i < n ? i : 0];
+            if (!prevInside && i != 0)
+                all_contour_tmp.Add(r0);
+            bool curInside = Expantions.HasIntersections(r1, tool, false);
+            if ((i != 0 || curInside) && CrossEdge(r0, r1, tool))
+                cutFlag = true;
+            if (i == 0)
+                KeepCrossingNearestStart();
+            prevInside = curInside;
+        }
+        return cutFlag;
+    }
+
+    // The first pass sees the closing edge only because the walk starts inside the tool. Of its crossings
+    // only the one nearest W[0] is where the walk leaves the tool; the last pass emits the others in order.
+    private void KeepCrossingNearestStart()
+    {
+        if (all_contour_tmp.Count > 1)
+            all_contour_tmp.RemoveRange(0, all_contour_tmp.Count - 1);
+    }
+
+    private bool CrossEdge(Vec2 r0, Vec2 r1, Contour tool)
+    {
+        bool crossed = false;
+        int edgeStart = all_contour_tmp.Count;
+        Vec2 crossing = default;
+        for (int e = 0; e < tool.Count; e++)
+        {
+            Vec2 b0 = tool[e == 0 ? tool.Count - 1 : e - 1];
+            Vec2 b1 = tool[e];
+            if (!Expantions.GetCross(r0, r1, b0, b1, ref crossing))
+                continue;
+            EmitCrossing(r0, r1, crossing, edgeStart);
+            if (!Expantions.Equals(crossing, b0) && !Expantions.Equals(crossing, b1)
+                && !Expantions.Equals(crossing, tool[0]) && !Expantions.Equals(crossing, tool[^1]))
+            {
+                // Between b0 and b1; the two halves are not tested against this wood edge again.
+                tool.Insert(e, crossing);
+                e++;
+            }
+            crossed = true;
+        }
+        return crossed;
+    }
+
+    // Puts a crossing of edge r0 → r1 among those already emitted for the edge (from edgeStart on), by its
+    // distance from r0; crossings at equal distance keep the order they were found in.
+    private void EmitCrossing(Vec2 r0, Vec2 r1, Vec2 crossing, int edgeStart)
+    {
+        Contour walk = all_contour_tmp;
+        if (Expantions.Equals(crossing, r0) || Expantions.Equals(crossing, r1))
+            return;
+        if (walk.Count > 0 && (Expantions.Equals(crossing, walk[0]) || Expantions.Equals(crossing, walk[^1])))
+            return;
+
+        float distance = Vec2.Distance(r0, crossing);
+        for (int k = edgeStart; k < walk.Count; k++)
+        {
+            if (Vec2.Distance(r0, walk[k]) > distance)
+            {
+                Vec2 before = walk[k == 0 ? walk.Count - 1 : k - 1];
+                if (!Expantions.Equals(crossing, walk[k]) && !Expantions.Equals(crossing, before))
+                    walk.Insert(k, crossing);
+                return;
+            }
+        }
+        walk.Add(crossing);
+    }
+
+    // Step 2: keep the tool points inside or on the wood, in the tool's order. T[0] is never tested.
+    private void TrimToolToWood(Contour tool)
+    {
+        Contour wood = all_contour;
+        int idx = 0;
+        while (idx < tool.Count)
+        {
+            if (idx == 0)
+            {
+                int last = tool.Count - 1;
+                if (!Expantions.HasIntersections(tool[last], wood, true) || Expantions.Equals(tool[0], tool[last]))
+                    tool.RemoveAt(last);
+                else
+                    idx = 1;
+            }
+            else if (Expantions.HasIntersections(tool[idx], wood, true) && !Expantions.Equals(tool[idx], tool[idx - 1]))
+            {
+                idx++;
+            }
+            else
+            {
+                tool.RemoveAt(idx);
+            }
+        }
+    }
+
+    // Step 3: between two consecutive walk points that both lie on the tool, follow the tool's edge inside
+    // the wood, from the entry crossing to the exit crossing. Tool points used once are used up.
+    private void JoinOutlines(Contour tool)
+    {
+        Contour walk = all_contour_tmp;
+        for (int w = 0; w < walk.Count; w++)
+        {
+            Vec2 p0 = walk[w];
+            Vec2 p1 = w + 1 < walk.Count ? walk[w + 1] : p0;
+            int a = Expantions.GetIndex(p0, tool);
+            int b = Expantions.GetIndex(p1, tool);
+            contour_tmp.Add(p0);
+            if (a != -1 && b != -1 && b > a)
+            {
+                for (int t = a + 1; t < b; t++)
+                    contour_tmp.Add(tool[t]);
+                tool.RemoveRange(a, b - a);
+            }
+        }
+        walk.Clear();
+    }
+
+    // Step 4: the profile starts and ends on the axis.
+    private void PutEndsOnAxis(float axisY)
+    {
+        Contour profile = contour_tmp;
+        if (!Expantions.Equals(profile[0].Y, axisY))
+            profile.Insert(0, new Vec2(profile[0].X, axisY));
+        if (!Expantions.Equals(profile[^1].Y, axisY))
+            profile.Add(new Vec2(profile[^1].X, axisY));
+    }
+
+    // Step 5: no step back in x (an undercut becomes a wall), and no redundant points.
+    private void Tidy()
+    {
+        Contour profile = contour_tmp;
+        int k = 0;
+        while (k < profile.Count)
+        {
+            int last = profile.Count - 1;
+            int next = k + 1 > last ? 0 : k + 1;
+            int prev = k - 1 < 0 ? last : k - 1;
+            if (profile[k].X > profile[next].X && k != last)
+                profile[next] = new Vec2(profile[k].X, profile[next].Y);
+            if (IsRedundant(profile, prev, k, next))
+                profile.RemoveAt(k);
+            else
+                k++;
+        }
+    }
+
+    private static bool IsRedundant(Contour profile, int prev, int k, int next)
+    {
+        Vec2 before = profile[prev];
+        Vec2 point = profile[k];
+        Vec2 after = profile[next];
+        return Expantions.Equals(point, before)
+            || Expantions.Equals(point, after)
+            || Expantions.Equals(before, after)
+            || Expantions.HasPointLies(before, after, point)
+            || (k >= 2 && k < profile.Count - 2
+                && Vec2.Distance(before, point) <= Spacing && Vec2.Distance(point, after) <= Spacing);
+    }
+
+    // Tidying can take away the axis end that step 4 added, and a crossing computed from snapped points
+    // can land a hair off the axis: put both ends back exactly on it.
+    private void SettleEndsOnAxis(float axisY)
+    {
+        Contour profile = contour_tmp;
+        if (profile.Count < 3)
+            return;
+        if (IsOnOrAbove(profile[0].Y, axisY))
+            profile[0] = new Vec2(profile[0].X, axisY);
+        else
+            profile.Insert(0, new Vec2(profile[0].X, axisY));
+        if (IsOnOrAbove(profile[^1].Y, axisY))
+            profile[^1] = new Vec2(profile[^1].X, axisY);
+        else
+            profile.Add(new Vec2(profile[^1].X, axisY));
+    }
+
+    private static bool IsOnOrAbove(float y, float axisY) => y > axisY || Expantions.Equals(y, axisY);
+
+    // Step 6: a cut that leaves tool points inside the new outline is discarded.
+    private static bool AnyStrictlyInside(Contour tool, Contour profile)
+    {
+        foreach (Vec2 point in tool)
+        {
+            if (Expantions.HasIntersections(point, profile, false))
+                return true;
+        }
+        return false;
+    }
+
+    // Step 7: where the profile touches the axis the block comes apart; the part farther from the middle
+    // becomes a piece. A profile of two points or fewer is no block at all.
+    private void SplitAtAxis(float axisY)
+    {
+        Contour profile = contour_tmp;
+        float middle = (profile[^1].X + profile[0].X) * 0.5f;
+        for (int i = 2; i < profile.Count - 3; i++)
+        {
+            if (MathF.Abs(profile[i].Y - axisY) <= AxisContact)
+                i = SplitAt(i, middle, axisY);
+        }
+        if (profile.Count <= 2)
+            profile.Clear();
+    }
+
+    // Splits at contact i and returns the index the scan goes on from. Both new ends, the piece's and the
+    // remaining profile's, go exactly on the axis: a tool point a hair above it still counts as on the wood
+    // edge and can be the contact, and an end above the axis would turn the next outline clockwise.
+    private int SplitAt(int i, float middle, float axisY)
+    {
+        Contour profile = contour_tmp;
+        int next = i + 1;
+        bool same = MathF.Abs(profile[i].Y - profile[next].Y) <= AxisContact;
+        var piece = new Contour(profile.Count);
+        contour_DEL.Add(piece);
+
+        if (MathF.Abs(profile[i].X - middle) < MathF.Abs(profile[next].X - middle))
+        {
+            int start = same ? next : i;
+            piece.AddRange(CollectionsMarshal.AsSpan(profile)[start..]);
+            profile.RemoveRange(i + 1, profile.Count - (i + 1));
+            profile[i] = OnAxis(profile[i], axisY);
+        }
+        else
+        {
+            piece.AddRange(CollectionsMarshal.AsSpan(profile)[..(i + 1)]);
+            profile.RemoveRange(0, same ? next : i);
+            profile[0] = OnAxis(profile[0], axisY);
+            i = 0;
+        }
+        piece[0] = OnAxis(piece[0], axisY);
+        piece[^1] = OnAxis(piece[^1], axisY);
+        return i;
+    }
+
+    private static Vec2 OnAxis(Vec2 point, float axisY) => new(point.X, axisY);
+
+    // Step 8: back to local coordinates. A point a rounding error above the axis is put on it.
+    private void StoreLocal(Vec2 origin)
+    {
+        contour.Clear();
+        foreach (Vec2 point in contour_tmp)
+        {
+            Vec2 local = point - origin;
+            contour.Add(new Vec2(local.X, MathF.Min(local.Y, 0f)));
+        }
+        foreach (Contour piece in contour_DEL)
+        {
+            Span<Vec2> points = CollectionsMarshal.AsSpan(piece);
+            for (int j = 0; j < points.Length; j++)
+                points[j] -= origin;
+        }
+    }
+}
