@@ -1,5 +1,11 @@
+using System.Numerics;
+using Turnery.Carving;
 using Turnery.Content.Materials;
+using Turnery.Content.Tools;
+using Turnery.Content.Ui;
+using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Tools;
 
 namespace Turnery.Content.Scenes;
 
@@ -10,6 +16,25 @@ public static class GameContent
     public static void Load(World world)
     {
         var materials = new WorkshopMaterials();
-        world.Build(() => LatheStage.Build(world, materials));
+        var tools = new ToolTemplates();
+        Wood? carvingWood = null;
+        world.Build(() =>
+        {
+            MainCamera(world);
+            var gameScene = world.CreateNode("GameScene");
+            LatheStage.Build(world, gameScene, materials);
+            carvingWood = CarvingStage.Build(world, gameScene, materials);
+            GameCanvas.Build(world, tools);
+        });
+        // The stage opens on a fresh block with the marked chisel in hand.
+        carvingWood!.GenerateNewMesh();
+        Button_Cutter.Call();
+    }
+
+    private static void MainCamera(World world)
+    {
+        var node = world.CreateNode("Main Camera");
+        node.Position = new Vector3(0, 0, -20);
+        node.AddComponent(new Camera { IsMain = true, OrthographicSize = 10, BackgroundColor = new Color(0.16f, 0.12f, 0.1f) });
     }
 }

@@ -6,7 +6,7 @@ using Turnery.Platform.Scene;
 namespace Turnery.Content.Scenes;
 
 /// <summary>
-/// The carving stage of the game scene: the camera, the light, the workshop wall and the lathe, whose
+/// The lathe of the game scene with its light and the workshop wall behind it; its
 /// centres hold the block between x = -2 and x = 2 on the axis y = 0.
 /// </summary>
 public static class LatheStage
@@ -14,17 +14,14 @@ public static class LatheStage
     /// <summary>Where the block turns: the lathe axis runs through this point along x.</summary>
     public static readonly Vector3 AxisOrigin = Vector3.Zero;
 
-    /// <summary>Builds the stage into <paramref name="world"/>.</summary>
-    public static SceneNode Build(World world, WorkshopMaterials materials)
+    /// <summary>Builds the stage under <paramref name="parent"/>.</summary>
+    public static SceneNode Build(World world, SceneNode parent, WorkshopMaterials materials)
     {
         world.Lighting.Direction = Vector3.Normalize(new Vector3(0.35f, -0.55f, 0.75f));
         world.Lighting.LightColor = new Color(0.9f, 0.84f, 0.74f);
         world.Lighting.Ambient = new Color(0.34f, 0.34f, 0.38f);
 
-        var stage = world.CreateNode("LatheStage");
-        var cameraNode = world.CreateNode("Main Camera", stage);
-        cameraNode.Position = new Vector3(0, 0, -20);
-        cameraNode.AddComponent(new Camera { IsMain = true, OrthographicSize = 10, BackgroundColor = new Color(0.16f, 0.12f, 0.1f) });
+        var stage = world.CreateNode("LatheStage", parent);
 
         Solid(world, stage, "Wall", Shapes.Box(new Vector3(60, 60, 0.2f)), new Vector3(0, 0, 8), materials.Wall);
         var lathe = world.CreateNode("Lathe", stage);

@@ -17,18 +17,23 @@ public sealed class ToolTemplates
         DefaultBrush = HandlePainter.Brush("red-brush", new Color(0.75f, 0.18f, 0.15f), new Color(0.78f, 0.78f, 0.8f), new Color(0.25f, 0.18f, 0.12f), seed: 22);
         var handle = HandleTemplate("Handle", DefaultHandle);
         var brushHandle = HandleTemplate("BrushHandle", DefaultBrush);
-        Chisels =
+        (string Name, Vector2 Size, Vector2[] Tip)[] chisels =
         [
-            Tool("SquareChisel", new Vector2(0.5f, 2f), [], handle, blade),
-            Tool("SpearChisel", new Vector2(0.3f, 2f), [new(0, 2.7f)], handle, blade),
-            Tool("RoundChisel", new Vector2(0.45f, 2f), Arc(0.45f, 2f, 7), handle, blade),
-            Tool("VeeChisel", new Vector2(0.5f, 2f), [new(-0.25f, 2.25f), new(0, 2.5f), new(0.25f, 2.25f)], handle, blade),
+            ("SquareChisel", new Vector2(0.5f, 2f), []),
+            ("SpearChisel", new Vector2(0.3f, 2f), [new(0, 2.7f)]),
+            ("RoundChisel", new Vector2(0.45f, 2f), Arc(0.45f, 2f, 7)),
+            ("VeeChisel", new Vector2(0.5f, 2f), [new(-0.25f, 2.25f), new(0, 2.5f), new(0.25f, 2.25f)]),
         ];
+        Chisels = [.. chisels.Select(c => Tool(c.Name, c.Size, c.Tip, handle, blade))];
+        ChiselIcons = [.. chisels.Select(c => IconPainter.ToolIcon(c.Name, c.Size, c.Tip, new Color(0.62f, 0.66f, 0.72f), new Color(0.86f, 0.64f, 0.4f)))];
         Painter = Tool("Brush", new Vector2(0.35f, 2f), Arc(0.35f, 2f, 5), brushHandle, blade);
     }
 
     /// <summary>The chisels in the order of their buttons.</summary>
     public IReadOnlyList<Template> Chisels { get; }
+
+    /// <summary>The picture of each chisel, in the same order.</summary>
+    public IReadOnlyList<Sprite> ChiselIcons { get; }
 
     /// <summary>The brush the painting stage starts with.</summary>
     public Template Painter { get; }

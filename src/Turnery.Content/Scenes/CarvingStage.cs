@@ -1,0 +1,32 @@
+using System.Numerics;
+using Turnery.Carving;
+using Turnery.Content.Materials;
+using Turnery.Content.Sounds;
+using Turnery.Content.Tools;
+using Turnery.Platform.Audio;
+using Turnery.Platform.Scene;
+using Turnery.Tools;
+
+namespace Turnery.Content.Scenes;
+
+/// <summary>The carving set-up on the lathe: the block between the centres and the chisel's mover below it.</summary>
+public static class CarvingStage
+{
+    /// <summary>Where the tools wait between uses, below the block.</summary>
+    public static readonly Vector3 ToolRest = new(0, -3.67f, 0);
+
+    /// <summary>Builds the carving workshop under <paramref name="parent"/>; returns the carving block.</summary>
+    public static Wood Build(World world, SceneNode parent, WorkshopMaterials materials)
+    {
+        var workshop = world.CreateNode("CarveWorkshop", parent);
+        var woodNode = world.CreateNode("WoodCarve", workshop);
+        woodNode.Position = LatheStage.AxisOrigin;
+        var wood = woodNode.AddComponent(new Wood { MaterialIn = materials.EndGrain, MaterialOut = materials.Skin });
+
+        var mover = world.CreateNode("CutterMover", workshop);
+        mover.Position = ToolRest;
+        mover.AddComponent(new AudioSource { Clip = SoundPainter.CuttingRasp(seed: 4), Loop = true, PlayOnAwake = true, Mute = true, Volume = 0.7f });
+        mover.AddComponent(new MoveCutter { PS_shavings = ShavingsEffect.Make() });
+        return wood;
+    }
+}
