@@ -15,9 +15,14 @@ public sealed class WorkshopMaterials
         {
             Name = "wall",
             MainTexture = TexturePainter.Planks(256, new Color(0.5f, 0.36f, 0.24f), new Color(0.22f, 0.14f, 0.09f), boards: 4, seed: 3),
-            TextureScale = new Vector2(0.12f, 0.06f),
+            TextureScale = new Vector2(15f, 7.5f),
         };
-        Cast = new Material { Name = "cast-iron", Color = new Color(0.22f, 0.36f, 0.33f) };
+        Cast = new Material { Name = "cast-iron", MainTexture = TexturePainter.Hammertone(128, new Color(0.25f, 0.42f, 0.38f), seed: 9) };
+        Bench = new Material
+        {
+            Name = "bench",
+            MainTexture = TexturePainter.WoodGrain(256, new Color(0.55f, 0.38f, 0.24f), new Color(0.3f, 0.19f, 0.11f), seed: 13, streaks: 3),
+        };
         Steel = new Material { Name = "steel", MainTexture = metal };
         DarkSteel = new Material { Name = "dark-steel", MainTexture = metal, Color = new Color(0.45f, 0.45f, 0.48f) };
         EndGrain = new Material
@@ -37,6 +42,9 @@ public sealed class WorkshopMaterials
 
     /// <summary>The painted cast iron of the headstock, tailstock and bed.</summary>
     public Material Cast { get; }
+
+    /// <summary>The old timber of the bench the lathe stands on.</summary>
+    public Material Bench { get; }
 
     /// <summary>Bright steel of the chuck and centres.</summary>
     public Material Steel { get; }

@@ -34,7 +34,7 @@ public static class HandlePainter
                 if (MathF.Abs(across) > halfWidth)
                     continue;
                 var roundness = MathF.Sqrt(1 - MathF.Pow(across / halfWidth, 2));
-                var grain = noise.Fractal(x / 12f, along * 6, 4, 3) * 0.25f;
+                var grain = noise.Fractal(x / 12f, along * 6, 4, 6, 3) * 0.25f;
                 var shade = 0.55f + 0.45f * roundness - grain * (color == wood ? 1 : 0.3f);
                 picture.Put(x, y, new Color(color.R * shade, color.G * shade, color.B * shade));
             }
