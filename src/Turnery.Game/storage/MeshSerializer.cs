@@ -33,12 +33,12 @@ public static class MeshSerializer
     {
         if (mesh is null)
             throw new ArgumentNullException(null, NoMesh);
-        var indices = new List<int>(mesh.TriangleCount * 3);
-        mesh.GetAllTriangles(indices);
         var vertexCount = mesh.VertexCount;
-        var triangleCount = indices.Count / 3;
-        Refuse(vertexCount > MaxCount, $"The mesh has {vertexCount} vertices; a cached mesh holds at most {MaxCount}.");
-        Refuse(triangleCount > MaxCount, $"The mesh has {triangleCount} triangles; a cached mesh holds at most {MaxCount}.");
+        var triangleCount = mesh.TriangleCount;
+        if (vertexCount > MaxCount)
+            throw Refused($"The mesh has {vertexCount} vertices; a cached mesh holds at most {MaxCount}.");
+        if (triangleCount > MaxCount)
+            throw Refused($"The mesh has {triangleCount} triangles; a cached mesh holds at most {MaxCount}.");
 
         var hasNormals = HasAttribute(mesh.Normals.Length, vertexCount, "normals");
         var hasTangents = saveTangents && HasAttribute(mesh.Tangents.Length, vertexCount, "tangents");
@@ -58,11 +58,8 @@ public static class MeshSerializer
             WriteVector4ArrayBytes(ref writer, mesh.Tangents);
         if (hasUV)
             WriteVector2Array16Bit(ref writer, mesh.UV);
-        for (var i = 0; i < triangleCount * 3; i++)
-        {
-            Refuse((uint)indices[i] >= (uint)vertexCount, $"Triangle index {indices[i]} names no vertex (the mesh has {vertexCount}).");
-            writer.UInt16((ushort)indices[i]);
-        }
+        for (var subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
+            WriteIndices(ref writer, mesh.GetTriangles(subMesh), vertexCount);
         return record;
     }
 
@@ -99,15 +96,12 @@ public static class MeshSerializer
         return mesh;
     }
 
-    private static void Refuse(bool refused, string reason)
-    {
-        if (refused)
-            throw new ArgumentException(reason, "mesh");
-    }
+    private static ArgumentException Refused(string reason) => new(reason, "mesh");
 
     private static bool HasAttribute(int length, int vertexCount, string what)
     {
-        Refuse(length != 0 && length != vertexCount, $"The mesh has {length} {what} for {vertexCount} vertices.");
+        if (length != 0 && length != vertexCount)
+            throw Refused($"The mesh has {length} {what} for {vertexCount} vertices.");
         return length != 0;
     }
 
@@ -188,6 +182,16 @@ public static class MeshSerializer
             // The box holds every coordinate, so the step needs no limits.
             writer.UInt16((ushort)((v.X - min.X) / (max.X - min.X) * 65535f));
             writer.UInt16((ushort)((v.Y - min.Y) / (max.Y - min.Y) * 65535f));
+        }
+    }
+
+    private static void WriteIndices(ref MeshRecordWriter writer, ReadOnlySpan<int> indices, int vertexCount)
+    {
+        foreach (var index in indices)
+        {
+            if ((uint)index >= (uint)vertexCount)
+                throw Refused($"Triangle index {index} names no vertex (the mesh has {vertexCount}).");
+            writer.UInt16((ushort)index);
         }
     }
 

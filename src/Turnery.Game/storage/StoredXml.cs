@@ -116,12 +116,15 @@ internal static class StoredXml
 
     private static string TextOf(XElement element, string rootName)
     {
+        // The parser merges neighbouring text, so plain text is one node at most; taking it whole spares a copy of a long Base64 text.
+        var text = "";
         foreach (var node in element.Nodes())
         {
-            if (node.NodeType != XmlNodeType.Text)
+            if (node is not XText { NodeType: XmlNodeType.Text } part)
                 throw Refused(rootName, $"\"{element.Name}\" holds {Describe(node)} instead of plain text");
+            text += part.Value;
         }
-        return element.Value;
+        return text;
     }
 
     private static int Integer(string text, string rootName)
