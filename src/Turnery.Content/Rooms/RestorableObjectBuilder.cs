@@ -45,6 +45,8 @@ public static class RestorableObjectBuilder
         percentage.AddComponent(new TextMesh3D { Text = "0", CharacterSize = 0.4f, Color = new Color(0.12f, 0.1f, 0.08f) });
         var toRestore = world.CreateNode("toRestore", state);
         toRestore.AddComponent(new SpriteRenderer { Sprite = signs.RestoreTag, SortingOrder = 5 });
+        // Every object starts still to restore; the first refresh shows what the store says.
+        completed.SetActive(false);
 
         var generated = MeshNode(world, node, "generatedMesh", placement);
         generated.AddComponent<MeshHolder>();

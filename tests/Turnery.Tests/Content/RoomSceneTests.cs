@@ -35,7 +35,7 @@ public sealed class RoomSceneFixture : IDisposable
 }
 
 [Collection(ScreensInstanceCollection.Name)]
-public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<RoomSceneFixture>
+public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<RoomSceneFixture>, IDisposable
 {
     // The portrait view of the menu, about 11.25 x 20 units, less the bottom fifth that the menu's controls cover.
     private const float HalfWidth = 5.625f;
@@ -101,6 +101,8 @@ public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<Roo
                 Assert.Equal(2, state.ChildCount);
                 Assert.Same(state.GetChild(0), broken.completed_go);
                 Assert.Same(state.GetChild(1), broken.locked_go);
+                Assert.False(broken.completed_go!.ActiveSelf);
+                Assert.True(broken.locked_go!.ActiveSelf);
                 Assert.Same(state.GetChild(0).FindChild("percentage")!.GetComponent<TextMesh3D>(), broken.textMesh);
                 Assert.NotNull(broken.backgroundSpriteRenderer!.Sprite);
                 Assert.NotNull(state.GetChild(1).GetComponent<SpriteRenderer>()!.Sprite);
@@ -204,8 +206,9 @@ public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<Roo
         Assert.Equal(bands.perfectColor, broken.backgroundSpriteRenderer!.Color);
         Assert.Same(room.brokenObjects[0], room.GetUnfinishedBrokenObject());
         Assert.True(room.brokenObjects[0].locked_go!.ActiveSelf);
-        UI_Manager.instance = null;
     }
+
+    public void Dispose() => UI_Manager.instance = null;
 
     private static (Vector3 Min, Vector3 Max) ViewBox(SceneNode look, Matrix4x4 inView)
     {
