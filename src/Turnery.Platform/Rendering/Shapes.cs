@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Turnery.Platform.Rendering;
 
-/// <summary>Builds simple closed meshes (boxes, cylinders along x) for content and tests.</summary>
+/// <summary>Builds simple closed meshes (boxes, cylinders and solids of revolution along x) for content and tests.</summary>
 public static class Shapes
 {
     /// <summary>A box of <paramref name="size"/> centred on the origin; each face has its own vertices and 0..1 texture coordinates.</summary>
@@ -65,6 +65,89 @@ public static class Shapes
             uvs.AddRange([new(0.5f, 0.5f), new(p0.Y / radius * 0.5f + 0.5f, p0.Z / radius * 0.5f + 0.5f), new(p1.Y / radius * 0.5f + 0.5f, p1.Z / radius * 0.5f + 0.5f)]);
             AddTriangle(triangles, vertices, start, start + 1, start + 2, outward);
         }
+    }
+
+    /// <summary>
+    /// A closed solid of revolution about the x axis. <paramref name="profile"/> holds (x, radius) points, walked so
+    /// that the solid lies on the right (a plain solid: its outline from left to right); an end that stops off the
+    /// axis is closed by a flat disc. A corner that turns by more than <paramref name="creaseDegrees"/> gets a ring of
+    /// its own, so it stays sharp. Ring j of a point lies at angle 360° * j / <paramref name="segments"/>, as
+    /// (x, r cos, r sin). Texture coordinates are each vertex's (y, x) in local units, the lathe mesh's own mapping,
+    /// so one material paints a carved block and this solid alike.
+    /// </summary>
+    /// <exception cref="ArgumentException">Fewer than two points, or a radius that is negative or not finite.</exception>
+    public static MeshData RevolveX(ReadOnlySpan<Vector2> profile, int segments = 32, float creaseDegrees = 40f)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        var outline = ClosedOnAxis(profile);
+        var vertices = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new List<int>();
+        var cosCrease = MathF.Cos(creaseDegrees * MathF.PI / 180f);
+        var start = Ring(outline[0]);
+        for (var k = 0; k + 1 < outline.Count; k++)
+        {
+            var end = Ring(outline[k + 1]);
+            Band(start, end, outline[k], outline[k + 1]);
+            var creased = k + 2 < outline.Count
+                && Vector2.Dot(Vector2.Normalize(outline[k + 1] - outline[k]), Vector2.Normalize(outline[k + 2] - outline[k + 1])) < cosCrease;
+            start = creased ? Ring(outline[k + 1]) : end;
+        }
+        return Build(vertices, uvs, triangles);
+
+        // A point on the axis is one vertex; any other point is a ring of them.
+        (int First, bool OnAxis) Ring(Vector2 point)
+        {
+            var first = vertices.Count;
+            var count = point.Y == 0 ? 1 : segments;
+            for (var j = 0; j < count; j++)
+            {
+                var angle = j * 2 * MathF.PI / segments;
+                var vertex = new Vector3(point.X, point.Y * MathF.Cos(angle), point.Y * MathF.Sin(angle));
+                vertices.Add(vertex);
+                uvs.Add(new Vector2(vertex.Y, vertex.X));
+            }
+            return (first, count == 1);
+        }
+
+        void Band((int First, bool OnAxis) a, (int First, bool OnAxis) b, Vector2 from, Vector2 to)
+        {
+            if (a.OnAxis && b.OnAxis)
+                return;
+            // The solid lies to the right of the walk, so the outward normal in the profile plane is to its left.
+            var side = new Vector2(from.Y - to.Y, to.X - from.X);
+            for (var j = 0; j < segments; j++)
+            {
+                var mid = (j + 0.5f) * 2 * MathF.PI / segments;
+                var outward = new Vector3(side.X, side.Y * MathF.Cos(mid), side.Y * MathF.Sin(mid));
+                int a0 = At(a, j), a1 = At(a, j + 1), b0 = At(b, j), b1 = At(b, j + 1);
+                if (!a.OnAxis)
+                    AddTriangle(triangles, vertices, a0, a1, b0, outward);
+                if (!b.OnAxis)
+                    AddTriangle(triangles, vertices, a1, b1, b0, outward);
+            }
+        }
+
+        int At((int First, bool OnAxis) ring, int j) => ring.OnAxis ? ring.First : ring.First + j % segments;
+    }
+
+    private static List<Vector2> ClosedOnAxis(ReadOnlySpan<Vector2> profile)
+    {
+        if (profile.Length < 2)
+            throw new ArgumentException($"A profile needs at least two points, not {profile.Length}.", nameof(profile));
+        var outline = new List<Vector2>(profile.Length + 2);
+        foreach (var point in profile)
+        {
+            if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || point.Y < 0)
+                throw new ArgumentException($"Profile point {point} is not a finite point with a radius of 0 or more.", nameof(profile));
+            if (outline.Count == 0 || outline[^1] != point)
+                outline.Add(point);
+        }
+        if (outline[0].Y > 0)
+            outline.Insert(0, new Vector2(outline[0].X, 0));
+        if (outline[^1].Y > 0)
+            outline.Add(new Vector2(outline[^1].X, 0));
+        return outline;
     }
 
     private static void AddQuad(List<int> triangles, List<Vector3> vertices, int start, Vector3 outward)

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Turnery.Platform.Rendering;
+using Turnery.Platform.Scene;
+using Turnery.Storage;
+
+namespace Turnery.Content.Rooms;
+
+/// <summary>
+/// The level-select scene: "LevelSelectScene" holding "RoomsParent", whose children are the rooms, 30 units apart
+/// along x in pager order. Each object's reference is registered as a template under "RoomName/ObjectName".
+/// </summary>
+public static class RoomScene
+{
+    /// <summary>The name of the node that holds the rooms.</summary>
+    public const string RoomsParentName = "RoomsParent";
+
+    /// <summary>Builds the scene into <paramref name="world"/>, registers the references, and returns the scene's root.</summary>
+    public static SceneNode Build(World world)
+    {
+        SceneNode root = null!;
+        world.Build(() =>
+        {
+            root = world.CreateNode("LevelSelectScene");
+            var roomsParent = world.CreateNode(RoomsParentName, root);
+            var signs = new RoomSigns();
+            var designs = RoomCatalogue.All();
+            for (var i = 0; i < designs.Count; i++)
+                BuildRoom(world, roomsParent, designs[i], i, signs);
+        });
+        return root;
+    }
+
+    private static void BuildRoom(World world, SceneNode roomsParent, RoomDesign design, int index, RoomSigns signs)
+    {
+        // The node carries the room's name exactly: its objects take the room part of their cache keys from it.
+        var node = world.CreateNode(design.Name, roomsParent);
+        node.LocalPosition = new Vector3(RoomLayout.Spacing * index, 0, 0);
+        RoomBackdrop.Build(world, node, design, seed: 60 + index);
+        var title = world.CreateNode("Title", node);
+        title.LocalPosition = new Vector3(0, RoomLayout.TitleHeight, RoomLayout.SignDepth);
+        title.AddComponent(new TextMesh3D { Text = design.Title, CharacterSize = 0.9f, Color = new Color(0.98f, 0.96f, 0.9f) });
+
+        var shelves = world.CreateNode("Objects", node);
+        var spots = RoomLayout.Spots(design.Objects.Count);
+        var room = new Room { roomName = design.Name, backgroundColor = design.Background, locked = design.Locked };
+        for (var i = 0; i < design.Objects.Count; i++)
+        {
+            var objectDesign = design.Objects[i];
+            var mesh = Shapes.RevolveX(objectDesign.Profile.Sample());
+            var painted = BlockTexture.Paint(objectDesign.Name, objectDesign.Paint);
+            world.Templates.Register($"{design.Name}/{objectDesign.Name}", RestorableObjectBuilder.Reference(objectDesign, mesh, painted));
+            room.brokenObjects.Add(RestorableObjectBuilder.Build(world, shelves, objectDesign, RoomLayout.Place(objectDesign, spots[i]), mesh, painted, signs));
+        }
+        room.lockedgo = LockedSign(world, node, signs, design.Locked);
+        node.AddComponent(room);
+    }
+
+    private static SceneNode LockedSign(World world, SceneNode room, RoomSigns signs, bool shown)
+    {
+        var sign = world.CreateNode("LockedSign", room);
+        sign.LocalPosition = new Vector3(0, 0, -3);
+        var veil = world.CreateNode("Veil", sign);
+        veil.LocalScale = new Vector3(14, 22, 1);
+        veil.AddComponent(new SpriteRenderer { Sprite = signs.Veil, SortingOrder = 10 });
+        var padlock = world.CreateNode("Padlock", sign);
+        padlock.LocalPosition = new Vector3(0, 1, -0.1f);
+        padlock.AddComponent(new SpriteRenderer { Sprite = signs.Padlock, SortingOrder = 11 });
+        // The screens show or hide it by the room's stored flag; until then it follows the scene's value.
+        sign.SetActive(shown);
+        return sign;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Turnery.Platform.Physics;
+using Turnery.Platform.Rendering;
+using Turnery.Platform.Scene;
+using Turnery.Screens;
+
+namespace Turnery.Storage;
+
+/// <summary>
+/// A restorable object of a room. It keeps its score and completion in the store and shows itself either as
+/// still to be restored or as the finished mesh from the mesh cache, with its score on a badge coloured by band.
+/// </summary>
+public sealed class BrokenObject : Component
+{
+    /// <summary>The object's name: its store key with "info", and part of its cache key and template path.</summary>
+    public string objectName = "";
+
+    /// <summary>The object has been won at least once.</summary>
+    public bool completed;
+
+    /// <summary>Percentage of the object's last win.</summary>
+    public int progress;
+
+    /// <summary>The sign shown while the object is not completed.</summary>
+    public SceneNode? locked_go;
+
+    /// <summary>The sign shown once the object is completed.</summary>
+    public SceneNode? completed_go;
+
+    /// <summary>Shows <see cref="progress"/>.</summary>
+    public TextMesh3D? textMesh;
+
+    /// <summary>The badge behind the percentage.</summary>
+    public SpriteRenderer? backgroundSpriteRenderer;
+
+    /// <summary>The object's final texture, for painting and for the finished mesh.</summary>
+    public Texture? texture;
+
+    private string Key => objectName + "info";
+
+    /// <inheritdoc />
+    public override void Init()
+    {
+        var state = Node.FindChild("state");
+        if (state is null || state.ChildCount < 2)
+            return;
+        locked_go = state.GetChild(1);
+        completed_go = state.GetChild(0);
+        textMesh = completed_go.FindChild("percentage")?.GetComponent<TextMesh3D>();
+        backgroundSpriteRenderer = completed_go.FindChild("background")?.GetComponent<SpriteRenderer>();
+    }
+
+    /// <summary>Reads the stored record and shows the object as it now stands.</summary>
+    public void Refresh()
+    {
+        if (World.Store.HasKey(Key))
+            LoadObjectState();
+        if (!completed)
+        {
+            completed_go?.SetActive(false);
+            locked_go?.SetActive(true);
+            return;
+        }
+        completed_go?.SetActive(true);
+        locked_go?.SetActive(false);
+        if (Node.ChildCount > 0)
+            Node.GetChild(0).SetActive(false);
+        if (Node.FindChild("generatedMesh") is { } generated)
+            ShowFinished(generated);
+        if (textMesh is not null)
+            textMesh.Text = progress.ToString(CultureInfo.InvariantCulture);
+        if (backgroundSpriteRenderer is not null && BandColor() is { } color)
+            backgroundSpriteRenderer.Color = color;
+    }
+
+    /// <summary>Stores the object's record.</summary>
+    public void SaveObjectState() =>
+        World.Store.SetString(Key, SeriHandler.Serialize(new BrokenObjectInfo { progress = progress, completed = completed }));
+
+    private void LoadObjectState()
+    {
+        var info = SeriHandler.Deserialize<BrokenObjectInfo>(World.Store.GetString(Key));
+        completed = info.completed;
+        progress = info.progress;
+    }
+
+    private void ShowFinished(SceneNode generated)
+    {
+        var mesh = CachedMesh();
+        if (generated.GetComponent<MeshHolder>() is { } holder)
+            holder.Mesh = mesh;
+        if (generated.GetComponent<MeshRenderer>() is { } renderer)
+            renderer.InstanceMaterial.MainTexture = texture;
+        var collider = generated.GetComponent<BoxCollider>() ?? generated.AddComponent<BoxCollider>();
+        if (mesh is not null)
+            collider.FitTo(mesh);
+    }
+
+    private MeshData? CachedMesh()
+    {
+        // The room part of the key is the name of the node the object stands in, not roomName.
+        if (Node.Parent?.Parent is not { } room)
+            return null;
+        try
+        {
+            return SeriHandler.GetCacheItem(room.Name + objectName + "mesh", World.Store);
+        }
+        catch (Exception unreadable) when (unreadable is InvalidDataException or EndOfStreamException)
+        {
+            // A cached record that cannot be read counts as none: the object shows no mesh but keeps its badge.
+            return null;
+        }
+    }
+
+    private Color? BandColor()
+    {
+        if (UI_Manager.instance is not { } bands)
+            return null;
+        if (progress >= bands.perfectScore)
+            return bands.perfectColor;
+        if (progress >= bands.midRangeScore)
+            return bands.midRangeColor;
+        if (progress >= bands.lowerScore)
+            return bands.lowerColor;
+        return null;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Buffers.Binary;
+
+namespace Turnery.Storage;
+
+/// <summary>Reads little-endian values one after another from a mesh record; running past its end is an end-of-data error.</summary>
+internal ref struct MeshRecordReader(ReadOnlySpan<byte> record)
+{
+    private readonly ReadOnlySpan<byte> record = record;
+    private int position;
+
+    public ushort UInt16() => BinaryPrimitives.ReadUInt16LittleEndian(Take(2));
+
+    public byte Byte() => Take(1)[0];
+
+    public float Single() => BinaryPrimitives.ReadSingleLittleEndian(Take(4));
+
+    private ReadOnlySpan<byte> Take(int count)
+    {
+        if (record.Length - position < count)
+            throw new EndOfStreamException($"The mesh record ends after {record.Length} bytes, before its data does.");
+        var bytes = record.Slice(position, count);
+        position += count;
+        return bytes;
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Turnery.Platform.Rendering;
+
+namespace Turnery.Storage;
+
+/// <summary>
+/// The compact byte record of a cached mesh: a header of counts and flags, then positions and texture coordinates
+/// quantised to 16 bits within a stored box, normals and tangents to 8 bits, and 16-bit triangle indices, all
+/// little-endian. Quantising is done in single precision and drops the fraction.
+/// </summary>
+public static class MeshSerializer
+{
+    /// <summary>The most vertices, and the most triangles, a record may hold.</summary>
+    public const int MaxCount = 64000;
+
+    private const byte PositionsFlag = 1;
+    private const byte NormalsFlag = 2;
+    private const byte TangentsFlag = 4;
+    private const byte UVFlag = 8;
+    private const int HeaderLength = 5;
+
+    private const string NoMesh = "No mesh given!";
+    private const string InvalidFile = "Invalid mesh file!";
+    private const string InvalidVertexCount = "Invalid vertex count in the mesh data!";
+    private const string InvalidTriangleCount = "Invalid triangle count in the mesh data!";
+    private const string InvalidFormat = "Invalid vertex format in the mesh data!";
+
+    /// <summary>The record of <paramref name="mesh"/>; its tangents go in only when <paramref name="saveTangents"/> is set.</summary>
+    /// <exception cref="ArgumentNullException">No mesh is given ("No mesh given!").</exception>
+    /// <exception cref="ArgumentException">The mesh has more than <see cref="MaxCount"/> vertices or triangles, an
+    /// attribute list whose length is not the vertex count, or an index that names no vertex.</exception>
+    public static byte[] WriteMesh(MeshData? mesh, bool saveTangents)
+    {
+        if (mesh is null)
+            throw new ArgumentNullException(null, NoMesh);
+        var vertexCount = mesh.VertexCount;
+        var triangleCount = mesh.TriangleCount;
+        if (vertexCount > MaxCount)
+            throw Refused($"The mesh has {vertexCount} vertices; a cached mesh holds at most {MaxCount}.");
+        if (triangleCount > MaxCount)
+            throw Refused($"The mesh has {triangleCount} triangles; a cached mesh holds at most {MaxCount}.");
+
+        var hasNormals = HasAttribute(mesh.Normals.Length, vertexCount, "normals");
+        var hasTangents = saveTangents && HasAttribute(mesh.Tangents.Length, vertexCount, "tangents");
+        var hasUV = HasAttribute(mesh.UV.Length, vertexCount, "texture coordinates");
+        var flags = (byte)(PositionsFlag | (hasNormals ? NormalsFlag : 0) | (hasTangents ? TangentsFlag : 0) | (hasUV ? UVFlag : 0));
+
+        var record = new byte[RecordLength(vertexCount, triangleCount, flags)];
+        var writer = new MeshRecordWriter(record);
+        writer.UInt16((ushort)vertexCount);
+        writer.UInt16((ushort)triangleCount);
+        writer.Byte(flags);
+        if (vertexCount > 0)
+            WriteVector3Array16Bit(ref writer, mesh.Vertices);
+        if (hasNormals)
+            WriteVector3ArrayBytes(ref writer, mesh.Normals);
+        if (hasTangents)
+            WriteVector4ArrayBytes(ref writer, mesh.Tangents);
+        if (hasUV)
+            WriteVector2Array16Bit(ref writer, mesh.UV);
+        for (var subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
+            WriteIndices(ref writer, mesh.GetTriangles(subMesh), vertexCount);
+        return record;
+    }
+
+    /// <summary>A new mesh, with one sub-mesh holding every triangle, built from a record made by <see cref="WriteMesh"/>.</summary>
+    /// <exception cref="InvalidDataException">The record is missing or shorter than its header ("Invalid mesh file!", also
+    /// given for an index that names no vertex), or its header holds a count or a format that no record has.</exception>
+    /// <exception cref="EndOfStreamException">The record stops before its data does.</exception>
+    public static MeshData ReadMesh(byte[]? record)
+    {
+        if (record is null || record.Length < HeaderLength)
+            throw new InvalidDataException(InvalidFile);
+        var reader = new MeshRecordReader(record);
+        var vertexCount = reader.UInt16();
+        var triangleCount = reader.UInt16();
+        var flags = reader.Byte();
+        if (vertexCount > MaxCount)
+            throw new InvalidDataException(InvalidVertexCount);
+        if (triangleCount > MaxCount)
+            throw new InvalidDataException(InvalidTriangleCount);
+        if (flags is 0 or > 15 || (flags & PositionsFlag) == 0)
+            throw new InvalidDataException(InvalidFormat);
+
+        var mesh = new MeshData();
+        if (vertexCount > 0)
+            mesh.SetVertices(ReadVector3Array16Bit(ref reader, vertexCount));
+        if ((flags & NormalsFlag) != 0)
+            mesh.SetNormals(ReadVector3ArrayBytes(ref reader, vertexCount));
+        if ((flags & TangentsFlag) != 0)
+            mesh.SetTangents(ReadVector4ArrayBytes(ref reader, vertexCount));
+        if ((flags & UVFlag) != 0 && vertexCount > 0)
+            mesh.SetUVs(ReadVector2Array16Bit(ref reader, vertexCount));
+        mesh.SetTriangles(ReadIndices(ref reader, triangleCount * 3, vertexCount), 0);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    private static ArgumentException Refused(string reason) => new(reason, "mesh");
+
+    private static bool HasAttribute(int length, int vertexCount, string what)
+    {
+        if (length != 0 && length != vertexCount)
+            throw Refused($"The mesh has {length} {what} for {vertexCount} vertices.");
+        return length != 0;
+    }
+
+    private static int RecordLength(int vertexCount, int triangleCount, byte flags)
+    {
+        var length = HeaderLength + 6 * triangleCount;
+        if (vertexCount > 0)
+            length += 24 + 6 * vertexCount;
+        if ((flags & NormalsFlag) != 0)
+            length += 3 * vertexCount;
+        if ((flags & TangentsFlag) != 0)
+            length += 4 * vertexCount;
+        if ((flags & UVFlag) != 0)
+            length += 16 + 4 * vertexCount;
+        return length;
+    }
+
+    private static void WriteVector3Array16Bit(ref MeshRecordWriter writer, ReadOnlySpan<Vector3> values)
+    {
+        // The box starts 0.001 wide around the first vertex, so no axis is ever zero wide.
+        var min = values[0] - new Vector3(0.0005f);
+        var max = values[0] + new Vector3(0.0005f);
+        foreach (var v in values)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        writer.Single(min.X);
+        writer.Single(max.X);
+        writer.Single(min.Y);
+        writer.Single(max.Y);
+        writer.Single(min.Z);
+        writer.Single(max.Z);
+        foreach (var v in values)
+        {
+            writer.UInt16(Quantize16(v.X, min.X, max.X));
+            writer.UInt16(Quantize16(v.Y, min.Y, max.Y));
+            writer.UInt16(Quantize16(v.Z, min.Z, max.Z));
+        }
+    }
+
+    private static void WriteVector3ArrayBytes(ref MeshRecordWriter writer, ReadOnlySpan<Vector3> values)
+    {
+        foreach (var v in values)
+        {
+            writer.Byte(Quantize8(v.X));
+            writer.Byte(Quantize8(v.Y));
+            writer.Byte(Quantize8(v.Z));
+        }
+    }
+
+    private static void WriteVector4ArrayBytes(ref MeshRecordWriter writer, ReadOnlySpan<Vector4> values)
+    {
+        foreach (var v in values)
+        {
+            writer.Byte(Quantize8(v.X));
+            writer.Byte(Quantize8(v.Y));
+            writer.Byte(Quantize8(v.Z));
+            writer.Byte(Quantize8(v.W));
+        }
+    }
+
+    private static void WriteVector2Array16Bit(ref MeshRecordWriter writer, ReadOnlySpan<Vector2> values)
+    {
+        var min = values[0] - new Vector2(0.001f);
+        var max = values[0] + new Vector2(0.001f);
+        foreach (var v in values)
+        {
+            min = Vector2.Min(min, v);
+            max = Vector2.Max(max, v);
+        }
+        writer.Single(min.X);
+        writer.Single(max.X);
+        writer.Single(min.Y);
+        writer.Single(max.Y);
+        foreach (var v in values)
+        {
+            // The box holds every coordinate, so the step needs no limits.
+            writer.UInt16((ushort)((v.X - min.X) / (max.X - min.X) * 65535f));
+            writer.UInt16((ushort)((v.Y - min.Y) / (max.Y - min.Y) * 65535f));
+        }
+    }
+
+    private static void WriteIndices(ref MeshRecordWriter writer, ReadOnlySpan<int> indices, int vertexCount)
+    {
+        foreach (var index in indices)
+        {
+            if ((uint)index >= (uint)vertexCount)
+                throw Refused($"Triangle index {index} names no vertex (the mesh has {vertexCount}).");
+            writer.UInt16((ushort)index);
+        }
+    }
+
+    private static Vector3[] ReadVector3Array16Bit(ref MeshRecordReader reader, int count)
+    {
+        float minX = reader.Single(), maxX = reader.Single();
+        float minY = reader.Single(), maxY = reader.Single();
+        float minZ = reader.Single(), maxZ = reader.Single();
+        var values = new Vector3[count];
+        for (var i = 0; i < count; i++)
+        {
+            values[i] = new Vector3(
+                Dequantize16(reader.UInt16(), minX, maxX),
+                Dequantize16(reader.UInt16(), minY, maxY),
+                Dequantize16(reader.UInt16(), minZ, maxZ));
+        }
+        return values;
+    }
+
+    private static Vector3[] ReadVector3ArrayBytes(ref MeshRecordReader reader, int count)
+    {
+        var values = new Vector3[count];
+        for (var i = 0; i < count; i++)
+            values[i] = new Vector3(Dequantize8(reader.Byte()), Dequantize8(reader.Byte()), Dequantize8(reader.Byte()));
+        return values;
+    }
+
+    private static Vector4[] ReadVector4ArrayBytes(ref MeshRecordReader reader, int count)
+    {
+        var values = new Vector4[count];
+        for (var i = 0; i < count; i++)
+            values[i] = new Vector4(Dequantize8(reader.Byte()), Dequantize8(reader.Byte()), Dequantize8(reader.Byte()), Dequantize8(reader.Byte()));
+        return values;
+    }
+
+    private static Vector2[] ReadVector2Array16Bit(ref MeshRecordReader reader, int count)
+    {
+        float minU = reader.Single(), maxU = reader.Single();
+        float minV = reader.Single(), maxV = reader.Single();
+        var values = new Vector2[count];
+        for (var i = 0; i < count; i++)
+            values[i] = new Vector2(Dequantize16(reader.UInt16(), minU, maxU), Dequantize16(reader.UInt16(), minV, maxV));
+        return values;
+    }
+
+    private static int[] ReadIndices(ref MeshRecordReader reader, int count, int vertexCount)
+    {
+        var indices = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            indices[i] = reader.UInt16();
+            // A record names only its own vertices; anything else is not a mesh this writer made.
+            if (indices[i] >= vertexCount)
+                throw new InvalidDataException(InvalidFile);
+        }
+        return indices;
+    }
+
+    private static ushort Quantize16(float c, float min, float max) => (ushort)Math.Clamp((c - min) / (max - min) * 65535f, 0f, 65535f);
+
+    private static byte Quantize8(float c) => (byte)Math.Clamp(c * 127f + 128f, 0f, 255f);
+
+    private static float Dequantize16(ushort q, float min, float max) => min + (max - min) * (q / 65535f);
+
+    private static float Dequantize8(byte b) => (b - 128) / 127f;
+}

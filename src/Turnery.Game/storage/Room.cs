@@ -1,0 +1,46 @@
+using Turnery.Platform.Rendering;
+using Turnery.Platform.Scene;
+
+namespace Turnery.Storage;
+
+/// <summary>A room of the level-select scene: its name, background colour, restorable objects and locked flag, which it keeps in the store.</summary>
+public sealed class Room : Component
+{
+    /// <summary>The room's name: part of its store key and of its objects' cache keys and template paths.</summary>
+    public string roomName = "";
+
+    /// <summary>Background colour of the main camera while the room is on show.</summary>
+    public Color backgroundColor;
+
+    /// <summary>The room's restorable objects, in play order.</summary>
+    public List<BrokenObject> brokenObjects = [];
+
+    /// <summary>The object being played or last played.</summary>
+    public BrokenObject? selectedBrokenObject;
+
+    /// <summary>The room cannot be played while set; the scene's value until the store holds one.</summary>
+    public bool locked;
+
+    /// <summary>The lock sign, shown while <see cref="locked"/> is set.</summary>
+    public SceneNode? lockedgo;
+
+    private string Key => roomName + "info";
+
+    /// <inheritdoc />
+    public override void Setup()
+    {
+        if (World.Store.HasKey(Key))
+            LoadObjectState();
+        else
+            SaveObjectState();
+    }
+
+    /// <summary>Stores <see cref="locked"/> as 1 or 0.</summary>
+    public void SaveObjectState() => World.Store.SetInt(Key, locked ? 1 : 0);
+
+    /// <summary>The first object in play order that is not completed, or null when all are.</summary>
+    public BrokenObject? GetUnfinishedBrokenObject() => brokenObjects.FirstOrDefault(o => !o.completed);
+
+    // Only 1 means locked: any other stored value opens the room.
+    private void LoadObjectState() => locked = World.Store.GetInt(Key) == 1;
+}

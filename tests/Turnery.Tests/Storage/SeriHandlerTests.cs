@@ -1,0 +1,211 @@
+using Turnery.Storage;
+
+namespace Turnery.Tests.Storage;
+
+public class SeriHandlerTests
+{
+    private const string Declaration = "<?xml version=\"1.0\" encoding=\"utf-16\"?>";
+    private const string Schemas = "xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\"";
+    private const string SchemasSwapped = "xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\" xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\"";
+
+    [Fact]
+    public void RecordIsWrittenInItsStoredForm()
+    {
+        var text = SeriHandler.Serialize(new BrokenObjectInfo { progress = 87, completed = true });
+
+        Assert.Equal(
+            $"{Declaration}\n<BrokenObjectInfo {Schemas}>\n  <progress>87</progress>\n  <completed>true</completed>\n</BrokenObjectInfo>",
+            text);
+    }
+
+    [Fact]
+    public void ListIsWrittenInItsStoredForm()
+    {
+        var text = SeriHandler.Serialize([false, true, true]);
+
+        Assert.Equal(
+            $"{Declaration}\n<ArrayOfBoolean {Schemas}>\n  <boolean>false</boolean>\n  <boolean>true</boolean>\n  <boolean>true</boolean>\n</ArrayOfBoolean>",
+            text);
+    }
+
+    [Fact]
+    public void EmptyListIsAnEmptyRoot() =>
+        Assert.Equal($"{Declaration}\n<ArrayOfBoolean {Schemas} />", SeriHandler.Serialize(new List<bool>()));
+
+    [Theory]
+    [InlineData(new byte[0], "")]
+    [InlineData(new byte[] { 0xFB }, "+w==")]
+    [InlineData(new byte[] { 0xFB, 0xFF }, "+/8=")]
+    [InlineData(new byte[] { 0, 0, 0, 0, 1 }, "AAAAAAE=")]
+    public void BytesAreStandardBase64WithPadding(byte[] bytes, string base64)
+    {
+        var text = SeriHandler.Serialize(bytes);
+
+        var body = base64.Length == 0 ? " />" : $">{base64}</base64Binary>";
+        Assert.Equal($"{Declaration}\n<base64Binary {Schemas}{body}", text);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(87, true)]
+    [InlineData(-5, true)]
+    [InlineData(int.MinValue, false)]
+    [InlineData(int.MaxValue, true)]
+    public void RecordsRoundTrip(int progress, bool completed)
+    {
+        var info = new BrokenObjectInfo { progress = progress, completed = completed };
+
+        Assert.Equal(info, SeriHandler.Deserialize<BrokenObjectInfo>(SeriHandler.Serialize(info)));
+    }
+
+    public static TheoryData<bool[]> Lists() => new()
+    {
+        Array.Empty<bool>(),
+        new[] { true },
+        new[] { false, true, true },
+        Enumerable.Range(0, 500).Select(i => i % 3 == 0).ToArray(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void ListsRoundTrip(bool[] items) =>
+        Assert.Equal(items, SeriHandler.Deserialize<List<bool>>(SeriHandler.Serialize(items)));
+
+    public static TheoryData<byte[]> ByteArrays() => new()
+    {
+        Array.Empty<byte>(),
+        new byte[] { 7 },
+        new byte[] { 7, 8 },
+        new byte[] { 7, 8, 9 },
+        Enumerable.Range(0, 256).Select(i => (byte)i).ToArray(),
+        RandomBytes(40_000, seed: 5),
+    };
+
+    [Theory]
+    [MemberData(nameof(ByteArrays))]
+    public void ByteArraysRoundTrip(byte[] bytes) =>
+        Assert.Equal(bytes, SeriHandler.Deserialize<byte[]>(SeriHandler.Serialize(bytes)));
+
+    [Fact]
+    public void ObjectWonWithNothingReadsBackUnfinished()
+    {
+        var info = SeriHandler.Deserialize<BrokenObjectInfo>(SeriHandler.Serialize(new BrokenObjectInfo()));
+
+        Assert.False(info.completed);
+        Assert.Equal(0, info.progress);
+    }
+
+    public static TheoryData<string> AcceptedRecords() => new()
+    {
+        $"{Declaration}<BrokenObjectInfo {Schemas}><progress>42</progress><completed>true</completed></BrokenObjectInfo>",
+        $"{Declaration}\r\n<BrokenObjectInfo {SchemasSwapped}>\r\n\t<progress>42</progress>\r\n\t<completed>true</completed>\r\n</BrokenObjectInfo>\r\n",
+        $"{Declaration}\n<BrokenObjectInfo>\n    <progress>42</progress>   <completed>true</completed>\n</BrokenObjectInfo>",
+        $"<?xml version='1.0' encoding='UTF-16'?><BrokenObjectInfo {Schemas}><progress>42</progress><completed>true</completed></BrokenObjectInfo>",
+    };
+
+    [Theory]
+    [MemberData(nameof(AcceptedRecords))]
+    public void RecordReaderTakesEveryLayoutOfTheForm(string text) =>
+        Assert.Equal(new BrokenObjectInfo { progress = 42, completed = true }, SeriHandler.Deserialize<BrokenObjectInfo>(text));
+
+    [Theory]
+    [InlineData($"{Declaration}<base64Binary>AQID</base64Binary>", new byte[] { 1, 2, 3 })]
+    [InlineData($"{Declaration}\n<base64Binary {SchemasSwapped}>AQID</base64Binary>\n", new byte[] { 1, 2, 3 })]
+    [InlineData($"{Declaration}<base64Binary {Schemas}></base64Binary>", new byte[0])]
+    [InlineData($"{Declaration}<base64Binary/>", new byte[0])]
+    public void ByteReaderTakesEveryLayoutOfTheForm(string text, byte[] expected) =>
+        Assert.Equal(expected, SeriHandler.Deserialize<byte[]>(text));
+
+    [Theory]
+    [InlineData($"{Declaration}<ArrayOfBoolean></ArrayOfBoolean>")]
+    [InlineData($"{Declaration}<ArrayOfBoolean {SchemasSwapped}/>")]
+    public void EmptyListReadsInEitherLayout(string text) => Assert.Empty(SeriHandler.Deserialize<List<bool>>(text));
+
+    public static TheoryData<string> RefusedRecords()
+    {
+        static string Record(string body) => $"{Declaration}<BrokenObjectInfo {Schemas}>{body}</BrokenObjectInfo>";
+        return new TheoryData<string>
+        {
+            "",
+            "87",
+            "<BrokenObjectInfo><progress>1</progress><completed>true</completed></BrokenObjectInfo>",
+            "<?xml version=\"1.0\" encoding=\"utf-8\"?><BrokenObjectInfo><progress>1</progress><completed>true</completed></BrokenObjectInfo>",
+            $"{Declaration}<BrokenObjectInfo><progress>1</progress><completed>true</completed>",
+            $"{Declaration}<ArrayOfBoolean {Schemas}><boolean>true</boolean></ArrayOfBoolean>",
+            $"{Declaration}<brokenobjectinfo><progress>1</progress><completed>true</completed></brokenobjectinfo>",
+            $"{Declaration}<BrokenObjectInfo xmlns=\"urn:other\"><progress>1</progress><completed>true</completed></BrokenObjectInfo>",
+            $"{Declaration}<BrokenObjectInfo xmlns:xsi=\"urn:other\"><progress>1</progress><completed>true</completed></BrokenObjectInfo>",
+            $"{Declaration}<BrokenObjectInfo version=\"2\"><progress>1</progress><completed>true</completed></BrokenObjectInfo>",
+            $"{Declaration}<!DOCTYPE BrokenObjectInfo [<!ENTITY e \"1\">]><BrokenObjectInfo><progress>&e;</progress><completed>true</completed></BrokenObjectInfo>",
+            $"{Declaration}<!-- note --><BrokenObjectInfo><progress>1</progress><completed>true</completed></BrokenObjectInfo>",
+            Record(""),
+            Record("<progress>1</progress>"),
+            Record("<completed>true</completed><progress>1</progress>"),
+            Record("<progress>1</progress><completed>true</completed><completed>true</completed>"),
+            Record("<progress>1</progress><completed>true</completed><extra/>"),
+            Record("<xsd:progress>1</xsd:progress><completed>true</completed>"),
+            Record("<progress>1</progress>stray<completed>true</completed>"),
+            Record("<progress>1</progress><!-- c --><completed>true</completed>"),
+            Record("<progress unit=\"%\">1</progress><completed>true</completed>"),
+            Record("<progress><n>1</n></progress><completed>true</completed>"),
+            Record("<progress><![CDATA[1]]></progress><completed>true</completed>"),
+            Record("<progress>007</progress><completed>true</completed>"),
+            Record("<progress>+5</progress><completed>true</completed>"),
+            Record("<progress>-0</progress><completed>true</completed>"),
+            Record("<progress> 5</progress><completed>true</completed>"),
+            Record("<progress>1.5</progress><completed>true</completed>"),
+            Record("<progress>2147483648</progress><completed>true</completed>"),
+            Record("<progress></progress><completed>true</completed>"),
+            Record("<progress>1</progress><completed>True</completed>"),
+            Record("<progress>1</progress><completed>1</completed>"),
+            Record("<progress>1</progress><completed></completed>"),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedRecords))]
+    public void RecordReaderRefusesAnythingElse(string text)
+    {
+        var failure = Assert.Throws<InvalidDataException>(() => SeriHandler.Deserialize<BrokenObjectInfo>(text));
+        Assert.StartsWith("The stored text is not a \"BrokenObjectInfo\" document: ", failure.Message);
+    }
+
+    [Theory]
+    [InlineData($"{Declaration}<ArrayOfBoolean><boolean>yes</boolean></ArrayOfBoolean>")]
+    [InlineData($"{Declaration}<ArrayOfBoolean><bool>true</bool></ArrayOfBoolean>")]
+    [InlineData($"{Declaration}<ArrayOfBoolean><boolean>true</boolean>true</ArrayOfBoolean>")]
+    [InlineData($"{Declaration}<ArrayOfBoolean><boolean xsi:nil=\"true\" {Schemas}/></ArrayOfBoolean>")]
+    [InlineData($"{Declaration}<ArrayOfBoolean><boolean><boolean>true</boolean></boolean></ArrayOfBoolean>")]
+    [InlineData($"{Declaration}<ArrayOfBool />")]
+    public void ListReaderRefusesAnythingElse(string text)
+    {
+        var failure = Assert.Throws<InvalidDataException>(() => SeriHandler.Deserialize<List<bool>>(text));
+        Assert.StartsWith("The stored text is not a \"ArrayOfBoolean\" document: ", failure.Message);
+    }
+
+    [Theory]
+    [InlineData($"{Declaration}<base64Binary>AQI</base64Binary>")]
+    [InlineData($"{Declaration}<base64Binary>AQ ID</base64Binary>")]
+    [InlineData($"{Declaration}<base64Binary>AQID\nAQID</base64Binary>")]
+    [InlineData($"{Declaration}<base64Binary> AQID </base64Binary>")]
+    [InlineData($"{Declaration}<base64Binary>AQ-_</base64Binary>")]
+    [InlineData($"{Declaration}<base64Binary>A===</base64Binary>")]
+    [InlineData($"{Declaration}<base64Binary><b>AQID</b></base64Binary>")]
+    [InlineData($"{Declaration}<base64Binary>AQID</base64Binary><base64Binary/>")]
+    public void ByteReaderRefusesAnythingElse(string text)
+    {
+        var failure = Assert.Throws<InvalidDataException>(() => SeriHandler.Deserialize<byte[]>(text));
+        Assert.StartsWith("The stored text is not a \"base64Binary\" document: ", failure.Message);
+    }
+
+    [Fact]
+    public void OnlyTheThreeStoredFormsCanBeRead() =>
+        Assert.Throws<NotSupportedException>(() => SeriHandler.Deserialize<int[]>(SeriHandler.Serialize([true])));
+
+    internal static byte[] RandomBytes(int count, int seed)
+    {
+        var bytes = new byte[count];
+        new Random(seed).NextBytes(bytes);
+        return bytes;
+    }
+}
