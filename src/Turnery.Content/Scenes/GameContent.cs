@@ -1,6 +1,7 @@
 using System.Numerics;
 using Turnery.Carving;
 using Turnery.Content.Materials;
+using Turnery.Content.Rooms;
 using Turnery.Content.Tools;
 using Turnery.Content.Ui;
 using Turnery.Platform.Rendering;
@@ -25,6 +26,8 @@ public static class GameContent
             LatheStage.Build(world, gameScene, materials);
             carvingWood = CarvingStage.Build(world, gameScene, materials);
             GameCanvas.Build(world, tools);
+            // The screens that switch between the rooms and the lathe come later; until then the game opens on the lathe.
+            RoomScene.Build(world).SetActive(false);
         });
         // The stage opens on a fresh block with the marked chisel in hand.
         carvingWood!.GenerateNewMesh();

@@ -3,6 +3,9 @@ namespace Turnery.Content.Textures;
 /// <summary>Smooth, repeatable noise for painting textures; the same seed always gives the same picture.</summary>
 public readonly struct ValueNoise(int seed)
 {
+    /// <summary>Noise in 0..1 at (x, y), tiling every <paramref name="period"/> lattice cells on both axes.</summary>
+    public float At(float x, float y, int period) => At(x, y, period, period);
+
     /// <summary>Noise in 0..1 at (x, y), tiling every <paramref name="periodX"/> lattice cells across and <paramref name="periodY"/> down.</summary>
     public float At(float x, float y, int periodX, int periodY)
     {
@@ -17,7 +20,10 @@ public readonly struct ValueNoise(int seed)
         return Lerp(Lerp(a, b, fx), Lerp(c, d, fx), fy);
     }
 
-    /// <summary>Several octaves of noise summed, in 0..1, tiling like <see cref="At"/>.</summary>
+    /// <summary>Several octaves of noise summed, in 0..1, tiling every <paramref name="period"/> cells on both axes.</summary>
+    public float Fractal(float x, float y, int period, int octaves) => Fractal(x, y, period, period, octaves);
+
+    /// <summary>Several octaves of noise summed, in 0..1, tiling like <see cref="At(float, float, int, int)"/>.</summary>
     public float Fractal(float x, float y, int periodX, int periodY, int octaves)
     {
         float sum = 0, weight = 1, total = 0;
