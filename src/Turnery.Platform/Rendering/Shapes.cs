@@ -33,7 +33,10 @@ public static class Shapes
         }
     }
 
-    /// <summary>A closed cylinder along the x axis, centred on the origin, with <paramref name="segments"/> sides.</summary>
+    /// <summary>
+    /// A closed cylinder along the x axis, centred on the origin, with <paramref name="segments"/> sides, smooth round
+    /// its side; texture coordinates run round it (u) and along it (v), 0..1.
+    /// </summary>
     public static MeshData CylinderX(float radius, float length, int segments = 32)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
@@ -41,29 +44,44 @@ public static class Shapes
         var uvs = new List<Vector2>();
         var triangles = new List<int>();
         var half = length * 0.5f;
+        // The side: two rings, the seam doubled so the texture wraps cleanly.
+        for (var i = 0; i <= segments; i++)
+        {
+            var angle = i * 2 * MathF.PI / segments;
+            var r = new Vector3(0, MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            vertices.AddRange([new Vector3(-half, 0, 0) + r, new Vector3(half, 0, 0) + r]);
+            uvs.AddRange([new((float)i / segments, 0), new((float)i / segments, 1)]);
+        }
+        var sideVertices = vertices.Count;
         for (var i = 0; i < segments; i++)
         {
-            float a0 = i * 2 * MathF.PI / segments, a1 = (i + 1) * 2 * MathF.PI / segments;
-            var r0 = new Vector3(0, MathF.Cos(a0), MathF.Sin(a0)) * radius;
-            var r1 = new Vector3(0, MathF.Cos(a1), MathF.Sin(a1)) * radius;
-            var left = new Vector3(-half, 0, 0);
-            var right = new Vector3(half, 0, 0);
-            var start = vertices.Count;
-            vertices.AddRange([left + r0, right + r0, right + r1, left + r1]);
-            float u0 = (float)i / segments, u1 = (float)(i + 1) / segments;
-            uvs.AddRange([new(u0, 0), new(u0, 1), new(u1, 1), new(u1, 0)]);
-            AddQuad(triangles, vertices, start, (r0 + r1) * 0.5f);
-            Cap(left, left + r0, left + r1, -Vector3.UnitX);
-            Cap(right, right + r0, right + r1, Vector3.UnitX);
+            int a = 2 * i, b = a + 1, c = a + 3, d = a + 2;
+            var outward = ((vertices[a] + vertices[c]) * 0.5f) with { X = 0 };
+            AddTriangle(triangles, vertices, a, b, c, outward);
+            AddTriangle(triangles, vertices, a, c, d, outward);
         }
-        return Build(vertices, uvs, triangles);
+        Cap(-half, -Vector3.UnitX);
+        Cap(half, Vector3.UnitX);
+        var mesh = Build(vertices, uvs, triangles);
+        var normals = mesh.Normals.ToArray();
+        for (var i = 0; i < sideVertices; i++)
+            normals[i] = Vector3.Normalize(vertices[i] with { X = 0 });
+        mesh.SetNormals(normals);
+        return mesh;
 
-        void Cap(Vector3 centre, Vector3 p0, Vector3 p1, Vector3 outward)
+        void Cap(float x, Vector3 outward)
         {
-            var start = vertices.Count;
-            vertices.AddRange([centre, p0, p1]);
-            uvs.AddRange([new(0.5f, 0.5f), new(p0.Y / radius * 0.5f + 0.5f, p0.Z / radius * 0.5f + 0.5f), new(p1.Y / radius * 0.5f + 0.5f, p1.Z / radius * 0.5f + 0.5f)]);
-            AddTriangle(triangles, vertices, start, start + 1, start + 2, outward);
+            var centre = vertices.Count;
+            vertices.Add(new Vector3(x, 0, 0));
+            uvs.Add(new Vector2(0.5f, 0.5f));
+            for (var i = 0; i < segments; i++)
+            {
+                var angle = i * 2 * MathF.PI / segments;
+                vertices.Add(new Vector3(x, MathF.Cos(angle) * radius, MathF.Sin(angle) * radius));
+                uvs.Add(new Vector2(MathF.Cos(angle) * 0.5f + 0.5f, MathF.Sin(angle) * 0.5f + 0.5f));
+            }
+            for (var i = 0; i < segments; i++)
+                AddTriangle(triangles, vertices, centre, centre + 1 + i, centre + 1 + (i + 1) % segments, outward);
         }
     }
 
