@@ -10,6 +10,11 @@ public sealed partial class Wood
     // Runs of profile points closer than this are thinned out.
     private const float Spacing = 0.1f;
 
+    // No tolerance of the geometry reaches this far: a point this far outside a segment's box is not on
+    // the segment, nor inside an outline this far outside its box. The tests that skip work on this
+    // ground give the answers the full tests would.
+    private const float Reach = 0.05f;
+
     /// <summary>
     /// Subtracts <paramref name="contour_cut"/> (world coordinates, clockwise) from the profile. True when
     /// the outlines met; the mesh has then been rebuilt and any pieces split off have been launched. The
@@ -21,7 +26,7 @@ public sealed partial class Wood
         GetAllContour();
         if (all_contour.Count == 0)
             return false;
-        if (!BoxesOverlap(all_contour, contour_cut))
+        if (!BoundingBox.Of(all_contour).Overlaps(BoundingBox.Of(contour_cut)))
             return false;
         if (!_cut(contour_cut))
             return false;
@@ -29,27 +34,9 @@ public sealed partial class Wood
         return true;
     }
 
-    private static bool BoxesOverlap(Contour a, Contour b)
-    {
-        GetBox(a, out Vec2 aMin, out Vec2 aMax);
-        GetBox(b, out Vec2 bMin, out Vec2 bMax);
-        return aMin.X <= bMax.X && bMin.X <= aMax.X && aMin.Y <= bMax.Y && bMin.Y <= aMax.Y;
-    }
-
-    private static void GetBox(Contour outline, out Vec2 min, out Vec2 max)
-    {
-        min = new Vec2(float.PositiveInfinity);
-        max = new Vec2(float.NegativeInfinity);
-        foreach (Vec2 point in outline)
-        {
-            min = Vec2.Min(min, point);
-            max = Vec2.Max(max, point);
-        }
-    }
-
     // W = all_contour (the wood, counter-clockwise), T = the tool (clockwise), O = all_contour_tmp (the
     // walk), N = contour_tmp (the new profile). Every exit reports whether the outlines met.
-    private bool _cut(Contour contour_cut)
+    internal bool _cut(Contour contour_cut)
     {
         Vec2 origin = WorldOrigin();
         float axisY = origin.Y;
@@ -71,6 +58,11 @@ public sealed partial class Wood
         return cutFlag;
     }
 
+    // The point-in-outline test, skipped where its answer is plain: beyond the outline's reach a point is
+    // neither on it nor inside.
+    private static bool IsInside(Vec2 point, Contour outline, BoundingBox reach, bool isCross) =>
+        reach.Contains(point) && Expantions.HasIntersections(point, outline, isCross);
+
     // Step 1: walk the wood's n + 1 edges (the closing edge twice), emitting the wood points outside the
     // tool and every crossing in order along its edge; each new crossing also becomes a tool vertex.
     private bool CollectCrossings(Contour tool)
@@ -82,14 +74,15 @@ public sealed partial class Wood
 
         int n = wood.Count;
         bool cutFlag = false;
-        bool prevInside = n > 0 && Expantions.HasIntersections(wood[n - 1], tool, false);
+        BoundingBox toolReach = BoundingBox.Of(tool).Grown(Reach);
+        bool prevInside = n > 0 && IsInside(wood[n - 1], tool, toolReach, false);
         for (int i = 0; i <= n; i++)
         {
             Vec2 r0 = wood[i == 0 ? n - 1 : i - 1];
             Vec2 r1 = wood[i < n ? i : 0];
             if (!prevInside && i != 0)
                 all_contour_tmp.Add(r0);
-            bool curInside = Expantions.HasIntersections(r1, tool, false);
+            bool curInside = IsInside(r1, tool, toolReach, false);
             if ((i != 0 || curInside) && CrossEdge(r0, r1, tool))
                 cutFlag = true;
             if (i == 0)
@@ -111,12 +104,13 @@ public sealed partial class Wood
     {
         bool crossed = false;
         int edgeStart = all_contour_tmp.Count;
+        BoundingBox edgeReach = BoundingBox.Of(r0, r1).Grown(Reach);
         Vec2 crossing = default;
         for (int e = 0; e < tool.Count; e++)
         {
             Vec2 b0 = tool[e == 0 ? tool.Count - 1 : e - 1];
             Vec2 b1 = tool[e];
-            if (!Expantions.GetCross(r0, r1, b0, b1, ref crossing))
+            if (!edgeReach.Overlaps(BoundingBox.Of(b0, b1)) || !Expantions.GetCross(r0, r1, b0, b1, ref crossing))
                 continue;
             EmitCrossing(r0, r1, crossing, edgeStart);
             if (!Expantions.Equals(crossing, b0) && !Expantions.Equals(crossing, b1)
@@ -159,18 +153,19 @@ public sealed partial class Wood
     private void TrimToolToWood(Contour tool)
     {
         Contour wood = all_contour;
+        BoundingBox woodReach = BoundingBox.Of(wood).Grown(Reach);
         int idx = 0;
         while (idx < tool.Count)
         {
             if (idx == 0)
             {
                 int last = tool.Count - 1;
-                if (!Expantions.HasIntersections(tool[last], wood, true) || Expantions.Equals(tool[0], tool[last]))
+                if (!IsInside(tool[last], wood, woodReach, true) || Expantions.Equals(tool[0], tool[last]))
                     tool.RemoveAt(last);
                 else
                     idx = 1;
             }
-            else if (Expantions.HasIntersections(tool[idx], wood, true) && !Expantions.Equals(tool[idx], tool[idx - 1]))
+            else if (IsInside(tool[idx], wood, woodReach, true) && !Expantions.Equals(tool[idx], tool[idx - 1]))
             {
                 idx++;
             }
@@ -267,9 +262,10 @@ public sealed partial class Wood
     // Step 6: a cut that leaves tool points inside the new outline is discarded.
     private static bool AnyStrictlyInside(Contour tool, Contour profile)
     {
+        BoundingBox profileReach = BoundingBox.Of(profile).Grown(Reach);
         foreach (Vec2 point in tool)
         {
-            if (Expantions.HasIntersections(point, profile, false))
+            if (IsInside(point, profile, profileReach, false))
                 return true;
         }
         return false;

@@ -118,15 +118,23 @@ public sealed partial class Wood
 
     private void AddRing(Vec2 point)
     {
+        Span<Vec3> ring = GrowVertices();
         for (int j = 0; j < RingSize; j++)
-            vertices.Add(new Vec3(point.X, point.Y * RingCos[j], point.Y * RingSin[j]));
+            ring[j] = new Vec3(point.X, point.Y * RingCos[j], point.Y * RingSin[j]);
     }
 
     private void CopyLastRing()
     {
-        int first = vertices.Count - RingSize;
-        for (int v = first; v < first + RingSize; v++)
-            vertices.Add(vertices[v]);
+        Span<Vec3> copy = GrowVertices();
+        CollectionsMarshal.AsSpan(vertices).Slice(vertices.Count - 2 * RingSize, RingSize).CopyTo(copy);
+    }
+
+    // Room for one more ring at the end of the vertex list.
+    private Span<Vec3> GrowVertices()
+    {
+        int start = vertices.Count;
+        CollectionsMarshal.SetCount(vertices, start + RingSize);
+        return CollectionsMarshal.AsSpan(vertices).Slice(start, RingSize);
     }
 
     // The fan from the centre of the left end (vertex 0) to the first ring.
@@ -180,9 +188,11 @@ public sealed partial class Wood
 
     private void Upload(MeshData mm)
     {
-        uvs.Clear();
-        foreach (Vec3 v in vertices)
-            uvs.Add(new Vec2(v.Y, v.X));
+        CollectionsMarshal.SetCount(uvs, vertices.Count);
+        Span<Vec2> uv = CollectionsMarshal.AsSpan(uvs);
+        ReadOnlySpan<Vec3> positions = CollectionsMarshal.AsSpan(vertices);
+        for (int v = 0; v < positions.Length; v++)
+            uv[v] = new Vec2(positions[v].Y, positions[v].X);
         mm.Clear();
         mm.SetVertices(CollectionsMarshal.AsSpan(vertices));
         mm.SetUVs(CollectionsMarshal.AsSpan(uvs));

@@ -106,6 +106,22 @@ public sealed partial class Wood : Component
         Create3D();
     }
 
+    /// <summary>
+    /// A duplicated wood carves a profile of its own, starting from a copy of this one, and makes its own
+    /// mesh node on its first rebuild. The build buffers are shared: every build clears them first.
+    /// </summary>
+    protected override Component CloneForDuplicate()
+    {
+        var copy = (Wood)base.CloneForDuplicate();
+        copy.contour = [.. contour];
+        copy.all_contour = [];
+        copy.all_contour_tmp = [];
+        copy.contour_tmp = [];
+        copy.contour_DEL = [];
+        copy.mesh = null;
+        return copy;
+    }
+
     private Vec2 WorldOrigin()
     {
         Vec3 position = Node.Position;

@@ -35,6 +35,17 @@ public class WoodCutTests
     }
 
     [Fact]
+    public void AToolCrossingOneEdgeFourTimes_LeavesBothNotchesInOrder()
+    {
+        var lathe = Lathe.WithFreshBlock();
+
+        // Both horns poke into the underside; the valley between them stays below it.
+        Assert.True(lathe.Wood.CutContour(Chisel.Vee.WithTopAt(0f, -0.8f)));
+
+        ProfileAssert.Matches([-2, 0, -2, -1, -0.5f, -1, -0.5f, -0.8f, -1 / 6f, -1, 1 / 6f, -1, 0.5f, -0.8f, 0.5f, -1, 2, -1, 2, 0], lathe.Profile);
+    }
+
+    [Fact]
     public void ARoundNose_LeavesEveryPointOfItsArcInsideTheWoodInTheNotch()
     {
         var lathe = Lathe.WithFreshBlock();

@@ -116,4 +116,21 @@ public class WoodLifecycleTests
         Assert.Empty(carving.Wood.Pieces);
         Assert.Single(carving.FlyingPieces());
     }
+
+    [Fact]
+    public void ADuplicatedWood_CarvesAProfileOfItsOwn()
+    {
+        var lathe = Lathe.WithFreshBlock();
+        var copyNode = lathe.World.Duplicate(lathe.Node, new Vector3(0f, 5f, 0f), Quaternion.Identity);
+        var copy = copyNode.GetComponent<Wood>()!;
+
+        Assert.True(copy.CutContour(Chisel.Flat.WithTopAt(0f, 4.5f)));
+        lathe.Step(1);
+
+        ProfileAssert.Matches(FreshBlock, lathe.Profile, 0f);
+        Assert.Equal(8, copy.Profile.Count);
+        Assert.NotSame(lathe.Wood.mesh, copy.mesh);
+        Assert.Equal(74, lathe.Wood.mesh!.VertexCount);
+        Assert.Same(copy.mesh, Assert.Single(copyNode.Children).GetComponent<MeshHolder>()!.Mesh);
+    }
 }
