@@ -1,0 +1,58 @@
+namespace Turnery.Desktop.Tests.Window;
+
+/// <summary>Carving in the real window: strokes of the scripted pointer under the spinning block.</summary>
+public sealed class CarvingRunTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [WindowFact]
+    public void A_stroke_under_the_block_carves_it_away_where_the_chisel_went()
+    {
+        var before = folder.File("before.png");
+        var after = folder.File("after.png");
+        // The block spans x -2..2 on the axis y = 0; the stroke runs along its right half, up to the axis.
+        var script = folder.WriteFile("carve.txt", $"""
+            0.4 shot {before}
+            0.5 wdown 1.5 -2.5
+            0.6 wmove 1.5 -1.0
+            1.2 wmove 0.4 -0.8
+            1.8 wmove 1.2 0.5
+            2.4 up
+            3.0 shot {after}
+            3.1 quit
+            """);
+
+        var result = ChildProgram.Run("Turnery.Desktop", ["--data-dir", folder.File("data"), "--script", script, "--seed", "3"]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var (leftBefore, rightBefore) = WoodPixels(PngPicture.Read(before));
+        var (leftAfter, rightAfter) = WoodPixels(PngPicture.Read(after));
+        Assert.True(rightAfter < rightBefore * 0.6, $"the right half kept {rightAfter} of {rightBefore} wood pixels");
+        Assert.True(leftAfter > leftBefore * 0.8, $"the untouched left half kept only {leftAfter} of {leftBefore} wood pixels");
+    }
+
+    // Warm, light pixels inside the block's picture, counted in its left and right halves. The default window is
+    // 540x960 with 48 pixels a unit, so the block covers x 174..366 and y 432..528.
+    private static (int Left, int Right) WoodPixels(PngPicture picture)
+    {
+        int left = 0, right = 0;
+        for (var y = 436; y < 524; y++)
+        {
+            for (var x = 178; x < 362; x++)
+            {
+                var i = (y * picture.Width + x) * 4;
+                byte r = picture.Pixels[i], g = picture.Pixels[i + 1], b = picture.Pixels[i + 2];
+                if (r > 150 && r > g && g > b)
+                {
+                    if (x < 270)
+                        left++;
+                    else
+                        right++;
+                }
+            }
+        }
+        return (left, right);
+    }
+}
