@@ -105,6 +105,29 @@ internal sealed class ToolStage
     /// <summary>Shavings effects now in the scene.</summary>
     public SceneNode[] LiveShavings => [.. World.Roots.Where(n => n.Name == Shavings.Name && !n.IsDestroying)];
 
+    /// <summary>
+    /// A selection button along the top of the screen, the <paramref name="slot"/>-th from the left, with its image,
+    /// its control and its <typeparamref name="TButton"/> in that order, as the content builds them.
+    /// </summary>
+    public TButton AddButton<TButton>(int slot, Template prefab, bool isSelect = false) where TButton : ToolButton<TButton>, new()
+    {
+        var canvas = CanvasNode ?? throw new InvalidOperationException("The stage has no canvas.");
+        var node = World.CreateNode($"Button{slot}", canvas);
+        node.AddComponent(new UiRect { SizeDelta = new Vector2(80), AnchoredPosition = new Vector2(-180 + 100 * slot, 400) });
+        node.AddComponent(new UiImage());
+        node.AddComponent(new UiButton());
+        return node.AddComponent(new TButton { prefab = prefab, sprite = new Sprite(new Texture(2, 2)), isSelect = isSelect });
+    }
+
+    /// <summary>Presses and releases the pointer over a UI node, a frame each, so that the event system clicks it.</summary>
+    public void Click(SceneNode node)
+    {
+        World.Input.PointerDown(node.GetComponent<UiRect>()!.ScreenRect.Center);
+        Step();
+        World.Input.PointerUp();
+        Step();
+    }
+
     /// <summary>A UI image centred over the play-plane point (x, y), <paramref name="pixels"/> square.</summary>
     public T CoverWith<T>(float x, float y, float pixels = 80) where T : UiGraphic, new()
     {
