@@ -18,7 +18,7 @@ internal sealed class ToolStage
 {
     public static readonly Template Shavings = new("Shavings", _ => { });
 
-    private ToolStage(Func<World, SceneNode, ToolMover> addMover, Vector3 woodAt, string woodName, Vector3 moverAt, bool ui, bool eventSystem)
+    private ToolStage(Func<SceneNode, ToolMover> addMover, Vector3 woodAt, string woodName, Vector3 moverAt, bool ui, bool eventSystem)
     {
         World = new World { ScreenSize = new Vector2(540, 960) };
         World.Build(() =>
@@ -39,7 +39,7 @@ internal sealed class ToolStage
             }
             var moverNode = World.CreateNode("Mover");
             moverNode.Position = moverAt;
-            Mover = addMover(World, moverNode);
+            Mover = addMover(moverNode);
         });
         Wood.GenerateNewMesh();
     }
@@ -56,7 +56,7 @@ internal sealed class ToolStage
 
     /// <summary>A chisel mover (with its sound, muted) and the carving block.</summary>
     public static ToolStage Chisel(Vector3 woodAt = default, Vector3? moverAt = null, bool ui = false, bool eventSystem = true) =>
-        new((_, node) =>
+        new(node =>
         {
             node.AddComponent(new AudioSource { Mute = true, Loop = true, PlayOnAwake = true });
             return node.AddComponent(new MoveCutter { PS_shavings = Shavings });
@@ -64,7 +64,7 @@ internal sealed class ToolStage
 
     /// <summary>A brush mover with <paramref name="painter"/> as its default brush, and the spare block "Temp".</summary>
     public static ToolStage Brush(Template painter, Vector3 woodAt = default, Vector3? moverAt = null, bool ui = false) =>
-        new((_, node) => node.AddComponent(new MovePainter { Painter = painter, PS_shavings = Shavings }),
+        new(node => node.AddComponent(new MovePainter { Painter = painter, PS_shavings = Shavings }),
             woodAt, "Temp", moverAt ?? new Vector3(0, -3.67f, 0), ui, eventSystem: true);
 
     /// <summary>The screen pixel that shows the play-plane point (x, y).</summary>
