@@ -38,19 +38,8 @@ public class CutterTests
 
     [Theory]
     [MemberData(nameof(ConvexTips))]
-    public void Every_blade_triangle_faces_out_of_the_blade(Vector2[] tip)
-    {
-        var mesh = MakeTool(new World(), Vector3.Zero, tip).mesh!;
-        var centre = mesh.Bounds.Center;
-        var v = mesh.Vertices;
-        var t = mesh.GetTriangles(0);
-        for (var i = 0; i < t.Length; i += 3)
-        {
-            var normal = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
-            var outward = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3 - centre;
-            Assert.True(Vector3.Dot(normal, outward) > 0, $"triangle {i / 3} faces inward");
-        }
-    }
+    public void Every_blade_triangle_faces_out_of_the_blade(Vector2[] tip) =>
+        BladeAssert.FacesOut(MakeTool(new World(), Vector3.Zero, tip).mesh!);
 
     [Fact]
     public void Outline_is_the_base_and_tip_at_the_tool_position_clockwise()
@@ -61,15 +50,24 @@ public class CutterTests
         Assert.True(Expantions.HasСlockwise(cutter.GetAllContour()));
     }
 
-    [Fact]
-    public void A_tip_listed_right_to_left_still_gives_a_clockwise_outline()
+    public static TheoryData<Vector2[], Vector2[]> RightToLeftTips => new()
     {
-        var cutter = MakeTool(new World(), Vector3.Zero, new(0.5f, 2.5f), new(0, 3), new(-0.5f, 2.5f));
+        // Judged at the bottom-left corner, the outline already runs clockwise and keeps its order.
+        { [new(0.5f, 2.5f), new(0, 3), new(-0.5f, 2.5f)], [new(-0.5f, 0), new(-0.5f, 2), new(0.5f, 2.5f), new(0, 3), new(-0.5f, 2.5f), new(0.5f, 2), new(0.5f, 0)] },
+        // Its leftmost point on the tip, it runs counter-clockwise there and is handed over reversed.
+        { [new(0.5f, 2.5f), new(0, 3), new(-0.8f, 2.5f)], [new(0.5f, 0), new(0.5f, 2), new(-0.8f, 2.5f), new(0, 3), new(0.5f, 2.5f), new(-0.5f, 2), new(-0.5f, 0)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RightToLeftTips))]
+    public void A_tip_listed_right_to_left_still_gives_a_clockwise_outline(Vector2[] tip, Vector2[] expected)
+    {
+        var cutter = MakeTool(new World(), Vector3.Zero, tip);
 
         var outline = cutter.GetAllContour();
 
+        Assert.Equal(expected, outline);
         Assert.True(Expantions.HasСlockwise(outline));
-        Assert.Equal(7, outline.Count);
     }
 
     [Fact]
@@ -104,5 +102,52 @@ public class CutterTests
         var tipInset = cutter.mesh!.Vertices.ToArray().Where(v => v.Z < 0 && MathF.Abs(v.X) < 1e-5f).ToArray();
 
         Assert.Contains(tipInset, v => MathF.Abs(v.Y - 2.75f) < 1e-5f);
+    }
+
+    public static TheoryData<Vector2[], Vector2[]> InsetCases => new()
+    {
+        // A right angle at each end of a flat top: the bevel point on the bisector, h = 0.25 in.
+        { [new(-0.5f, 2.5f), new(0.5f, 2.5f)], [new(-0.3232233f, 2.3232233f), new(0.3232233f, 2.3232233f)] },
+        // Three points in a level line: the middle one's bevel point goes 0.25 straight up (θ = 270).
+        { [new(-0.25f, 2.5f), new(0, 2.5f), new(0.25f, 2.5f)], [new(0, 2.75f)] },
+        // In line but rising, with the neighbours' mean above the middle point: the bevel point turns below the line.
+        { [new(-0.25f, 2.25f), new(0, 2.5f), new(0.5f, 3f)], [new(0.1767767f, 2.3232233f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(InsetCases))]
+    public void Bevel_points_lie_on_the_corner_bisectors_of_the_tip(Vector2[] tip, Vector2[] expectedInsets)
+    {
+        var back = BladeAssert.BackPoints(MakeTool(new World(), Vector3.Zero, tip).mesh!);
+
+        foreach (var inset in expectedInsets)
+            Assert.Contains(back, p => Vector2.Distance(p, inset) < 1e-5f);
+    }
+
+    [Fact]
+    public void Base_corners_run_top_right_bottom_right_bottom_left_top_left_in_one_reused_list()
+    {
+        var cutter = MakeTool(new World(), new Vector3(4, 4, 0));
+        cutter.Size = new Vector2(0.3f, 1.5f);
+
+        var corners = cutter.GetBottomCutter();
+
+        Assert.Equal([new(0.3f, 1.5f), new(0.3f, 0), new(-0.3f, 0), new(-0.3f, 1.5f)], corners);
+        Assert.Same(corners, cutter.GetBottomCutter());
+    }
+
+    [Fact]
+    public void Each_outline_request_rebuilds_the_same_list_whatever_the_cut_did_to_it()
+    {
+        var cutter = MakeTool(new World(), new Vector3(1, -3, 0), new Vector2(0, 2.5f));
+        var outline = cutter.GetAllContour();
+        var expected = outline.ToArray();
+
+        outline.Insert(2, new Vector2(9, 9));
+        outline.RemoveAt(0);
+        cutter.Node.Position = new Vector3(2, -3, 0);
+
+        Assert.Same(outline, cutter.GetAllContour());
+        Assert.Equal(expected.Select(p => p + Vector2.UnitX), outline);
     }
 }

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Turnery.Carving;
+using Turnery.Content.Scenes;
+using Turnery.Content.Tools;
+using Turnery.Content.Ui;
+using Turnery.Platform.Audio;
+using Turnery.Platform.Rendering;
+using Turnery.Platform.Scene;
+using Turnery.Platform.Storage;
+using Turnery.Platform.UI;
+using Turnery.Tests.Carving;
+using Turnery.Tests.Platform.Storage;
+using Turnery.Tools;
+
+namespace Turnery.Tests.Tools;
+
+/// <summary>The tools, the carving stage and the chisel buttons as the game's content makes them.</summary>
+[Collection(ToolStatics.Name)]
+public sealed class ToolContentTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly KeyValueStore store;
+
+    public ToolContentTests()
+    {
+        ToolStatics.Reset();
+        store = KeyValueStore.Open(folder.Path);
+    }
+
+    public void Dispose()
+    {
+        store.Dispose();
+        folder.Dispose();
+    }
+
+    public static TheoryData<string> ToolNames => [.. new ToolTemplates().Chisels.Select(t => t.Name).Append("Brush")];
+
+    private static Cutter Make(string name)
+    {
+        var tools = new ToolTemplates();
+        var template = tools.Chisels.Concat([tools.Painter]).Single(t => t.Name == name);
+        var node = new World().Instantiate(template);
+        return node.GetComponent<Cutter>()!;
+    }
+
+    [Fact]
+    public void There_are_at_least_four_chisels_with_tips_of_their_own_and_one_brush()
+    {
+        var tools = new ToolTemplates();
+
+        var tips = tools.Chisels.Select(t => string.Join(";", Make(t.Name).contour)).ToArray();
+
+        Assert.True(tips.Length >= 4);
+        Assert.Equal(tips.Length, tips.Distinct().Count());
+        Assert.Equal(tips.Length, tools.ChiselIcons.Count);
+        Assert.NotNull(Make(tools.Painter.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(ToolNames))]
+    public void Every_tool_has_a_handle_a_blade_material_and_a_bevel_inside_its_outline(string name)
+    {
+        var cutter = Make(name);
+
+        Assert.NotNull(cutter.MaterialChisel);
+        Assert.NotNull(cutter.Node.GetChild(0).GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Same(cutter.MaterialChisel, cutter.Node.GetComponent<MeshRenderer>()!.SharedMaterial);
+        var outline = cutter.GetAllContour();
+        // The back layer is what the camera sees: the outline shrunk by the bevel, never beyond the edge.
+        foreach (var point in BladeAssert.BackPoints(cutter.mesh!))
+            Assert.True(Expantions.HasIntersections(point, outline, true), $"{name}: bevel point {point} lies outside the blade");
+        BladeAssert.FacesOut(cutter.mesh!, name);
+    }
+
+    [Fact]
+    public void The_carve_panel_has_one_button_per_chisel_in_order_with_the_first_marked()
+    {
+        var world = new World();
+        var tools = new ToolTemplates();
+        world.Build(() =>
+        {
+            var canvas = world.CreateNode("Canvas");
+            canvas.AddComponent(new Canvas());
+            CarvePanel.Build(world, canvas, tools);
+        });
+
+        Assert.Equal(tools.Chisels, Button_Cutter.buttons.Select(b => b.prefab));
+        Assert.Equal(tools.ChiselIcons, Button_Cutter.buttons.Select(b => b.sprite));
+        Assert.Equal([true, false, false, false], Button_Cutter.buttons.Take(4).Select(b => b.isSelect));
+        Assert.All(Button_Cutter.buttons, b => Assert.NotNull(b.button));
+    }
+
+    [Fact]
+    public void The_loaded_game_holds_the_first_chisel_over_a_whole_block_with_shavings_and_a_muted_cutting_sound()
+    {
+        var world = Load();
+        var mover = MoveCutter.moveCutter!;
+
+        Assert.Equal(new ToolTemplates().Chisels[0].Name, Assert.Single(mover.Node.Children).Name);
+        Assert.NotNull(mover.cutter);
+        Assert.Equal([false, true, true, true], Button_Cutter.buttons.Select(b => b.button!.Interactable));
+        Assert.Equal([new(-2, 0), new(-2, -1), new(2, -1), new(2, 0)], mover.wood!.Profile);
+        Assert.NotNull(mover.wood.mesh);
+        Assert.NotNull(mover.audioSource!.Clip);
+        Assert.True(mover.audioSource.Mute);
+        var effect = world.Instantiate(mover.PS_shavings!);
+        Assert.NotNull(effect.GetComponent<ParticleEffect>());
+    }
+
+    [Fact]
+    public void A_stroke_under_the_block_carves_it_and_a_stroke_up_to_the_axis_breaks_a_piece_off()
+    {
+        var world = Load();
+        var camera = world.MainCamera!;
+        var mover = MoveCutter.moveCutter!;
+        var wood = mover.wood!;
+        Vector2 At(float x, float y) => camera.WorldToScreenPoint(new Vector3(x, y, 0));
+
+        world.Input.PointerDown(At(-1, -2.6f));
+        var heard = false;
+        for (var i = 0; i < 60; i++)
+        {
+            world.Frame(0.02f);
+            heard |= !mover.audioSource!.Mute;
+        }
+
+        Assert.True(heard);
+        Assert.Contains(wood.Profile, p => MathF.Abs(p.Y + 0.6f) < 1e-4f);
+        Assert.Contains(world.Roots, n => n.GetComponent<ParticleEffect>() is not null);
+
+        // Up to the axis on the right: the square chisel's top stops just past it and the right end comes away.
+        world.Input.PointerMove(At(1.2f, 3));
+        var broke = false;
+        for (var i = 0; i < 300 && !broke; i++)
+        {
+            world.Frame(0.02f);
+            broke = world.Roots.Any(n => n.Name == "WoodPiece");
+        }
+
+        Assert.True(broke);
+        Assert.True(wood.Profile.Max(p => p.X) < 1.2f);
+    }
+
+    private World Load()
+    {
+        var world = new World { ScreenSize = new Vector2(540, 960), Store = store };
+        GameContent.Load(world);
+        return world;
+    }
+}
