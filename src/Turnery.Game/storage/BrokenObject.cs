@@ -79,7 +79,17 @@ public sealed class BrokenObject : Component
 
     private void LoadObjectState()
     {
-        var info = SeriHandler.Deserialize<BrokenObjectInfo>(World.Store.GetString(Key));
+        BrokenObjectInfo info;
+        try
+        {
+            info = SeriHandler.Deserialize<BrokenObjectInfo>(World.Store.GetString(Key));
+        }
+        catch (InvalidDataException damaged)
+        {
+            // A damaged record is left as it is in the store and counts as none: the object keeps what it had.
+            World.Diagnostics.WriteLine($"The stored record \"{Key}\" cannot be read and is passed over: {damaged.Message}");
+            return;
+        }
         completed = info.completed;
         progress = info.progress;
     }
@@ -108,6 +118,7 @@ public sealed class BrokenObject : Component
         catch (Exception unreadable) when (unreadable is InvalidDataException or EndOfStreamException)
         {
             // A cached record that cannot be read counts as none: the object shows no mesh but keeps its badge.
+            World.Diagnostics.WriteLine($"The cached mesh of \"{objectName}\" cannot be read and is not shown: {unreadable.Message}");
             return null;
         }
     }

@@ -75,6 +75,9 @@ public sealed class World
     /// <summary>Light shared by every lit material.</summary>
     public Lighting Lighting { get; } = new();
 
+    /// <summary>Where the game reports data it had to pass over (a damaged record, say); standard error unless set.</summary>
+    public TextWriter Diagnostics { get; set; } = Console.Error;
+
     /// <summary>Temporary off-screen render targets.</summary>
     public RenderTargetPool RenderTargets { get; } = new();
 

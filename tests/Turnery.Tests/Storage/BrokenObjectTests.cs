@@ -220,6 +220,38 @@ public sealed class BrokenObjectTests : IDisposable
         Assert.Equal(text, scene.Store.GetString("AtticCupmesh"));
     }
 
+    [Theory]
+    [InlineData("not xml at all")]
+    [InlineData("<?xml version=\"1.0\" encoding=\"utf-16\"?><BrokenObjectInfo><progress>eighty</progress><completed>true</completed></BrokenObjectInfo>")]
+    public void DamagedObjectRecordIsPassedOverReportedAndKept(string text)
+    {
+        var report = new StringWriter();
+        scene.World.Diagnostics = report;
+        cup.completed = true;
+        cup.progress = 64;
+        scene.Store.SetString("Cupinfo", text);
+
+        cup.Refresh();
+
+        Assert.Equal((true, 64), (cup.completed, cup.progress));
+        Assert.Equal("64", cup.textMesh!.Text);
+        Assert.Contains("Cupinfo", report.ToString());
+        Assert.Equal(text, scene.Store.GetString("Cupinfo"));
+    }
+
+    [Fact]
+    public void UnreadableCachedRecordIsReported()
+    {
+        var report = new StringWriter();
+        scene.World.Diagnostics = report;
+        StoreRecord(91, true);
+        scene.Store.SetString("AtticCupmesh", "not xml at all");
+
+        cup.Refresh();
+
+        Assert.Contains("Cup", report.ToString());
+    }
+
     [Fact]
     public void WinIsStoredAsARecord()
     {

@@ -20,7 +20,7 @@ public sealed class StoredScene : IDisposable
         ownFolder = folder is null ? new TempFolder() : null;
         Folder = folder ?? ownFolder!;
         Store = KeyValueStore.Open(Folder.Path, TextWriter.Null);
-        World = new World { Store = Store };
+        World = new World { Store = Store, Diagnostics = TextWriter.Null };
     }
 
     public TempFolder Folder { get; }
