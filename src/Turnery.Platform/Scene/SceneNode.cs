@@ -38,13 +38,13 @@ public sealed class SceneNode
     public SceneNode? Parent => parent;
 
     /// <summary>The direct children in order.</summary>
-    public IReadOnlyList<SceneNode> Children => children;
+    public ListView<SceneNode> Children => new(children);
 
     /// <summary>The number of direct children.</summary>
     public int ChildCount => children.Count;
 
     /// <summary>The components in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     /// <summary>True once the node has been removed from the world.</summary>
     public bool IsDestroyed { get; internal set; }

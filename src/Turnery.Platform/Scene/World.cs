@@ -90,7 +90,7 @@ public sealed class World
     }
 
     /// <summary>The root nodes in creation order.</summary>
-    public IReadOnlyList<SceneNode> Roots => roots;
+    public ListView<SceneNode> Roots => new(roots);
 
     /// <summary>The first active camera marked as the main one, or null.</summary>
     public Camera? MainCamera
@@ -204,7 +204,7 @@ public sealed class World
     }
 
     /// <summary>Every live component, in creation order (read only; do not keep).</summary>
-    public IReadOnlyList<Component> AllComponents => components;
+    public ListView<Component> AllComponents => new(components);
 
     /// <summary>
     /// Advances one frame of <paramref name="deltaSeconds"/>: queued events, pending <c>Setup</c>s, the fixed
