@@ -87,11 +87,12 @@ internal sealed class DesktopHost(LaunchOptions options, KeyValueStore store, In
 
     private void RunFrame(World world, RaylibRenderer renderer, RaylibAudio audio, ScriptPlayer? player)
     {
+        // The size first: script points are placed on the window as it is now.
+        world.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (player is null)
             WindowInput.Feed(world.Input);
         else
             player.RunDueCommands();
-        world.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
