@@ -23,7 +23,7 @@ public static class LatheStage
 
         var stage = world.CreateNode("LatheStage", parent);
         Solid(world, stage, "Wall", Shapes.Box(new Vector3(60, 60, 0.2f)), new Vector3(0, 0, 8), materials.Wall);
-        Solid(world, stage, "Bench", Shapes.Box(new Vector3(14, 1.2f, 5)), new Vector3(0, -5.2f, 3), materials.Bench);
+        Solid(world, stage, "Bench", Shapes.Box(new Vector3(60, 1.2f, 5)), new Vector3(0, -5.2f, 3), materials.Bench);
         var lathe = world.CreateNode("Lathe", stage);
         Solid(world, lathe, "Bed", Shapes.Box(new Vector3(11.5f, 0.8f, 2.6f)), new Vector3(0, -2.7f, 1.6f), materials.Cast);
         Solid(world, lathe, "LeftFoot", Shapes.Box(new Vector3(1.6f, 1.6f, 2.4f)), new Vector3(-4.6f, -3.8f, 1.8f), materials.Cast);
