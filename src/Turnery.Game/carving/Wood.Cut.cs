@@ -272,7 +272,9 @@ public sealed partial class Wood
     }
 
     // Step 7: where the profile touches the axis the block comes apart; the part farther from the middle
-    // becomes a piece. A profile of two points or fewer is no block at all.
+    // becomes a piece. A profile of two points or fewer is no block at all, and neither is one of no width:
+    // a walk that runs out to a wood point left on the tool's edge and back collapses, when no step back in
+    // x is allowed, onto a single x.
     private void SplitAtAxis(float axisY)
     {
         Contour profile = contour_tmp;
@@ -282,7 +284,7 @@ public sealed partial class Wood
             if (MathF.Abs(profile[i].Y - axisY) <= AxisContact)
                 i = SplitAt(i, middle, axisY);
         }
-        if (profile.Count <= 2)
+        if (profile.Count <= 2 || !(profile[^1].X > profile[0].X))
             profile.Clear();
     }
 

@@ -82,6 +82,22 @@ public class WoodCutMendTests
         ProfileAssert.Matches([-1.7f, 0, -1.7f, -1, 2, -1, 2, 0], lathe.Profile);
     }
 
+    [Fact]
+    public void AToolThatSwallowsTheLastSlab_EmptiesTheProfile()
+    {
+        // A 0.03-wide slab at the left end and a stretch of no height along the axis. The V covers the
+        // slab, its left side 0.0005 beyond the end, near enough for the end's lower corner to count as on
+        // the tool and survive; the walk runs from the valley's crossing down to that corner and back up.
+        // Unmended, the x clamp lays all three points on x = -1.967: a block of no width.
+        var lathe = Lathe.WithFreshBlock();
+        lathe.Wood.LoadProfile([new(-2, 0), new(-2, -1), new(-1.97f, -1), new(-1.97f, 0), new(-1, 0)]);
+
+        Assert.True(lathe.Wood.CutContour(Chisel.Vee.WithTopAt(-1.5005f, 0.02f)));
+
+        Assert.Empty(lathe.Profile);
+        Assert.Empty(lathe.Wood.Pieces);
+    }
+
     private sealed class ExactVector : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= 1e-6f && a.Y == b.Y;
