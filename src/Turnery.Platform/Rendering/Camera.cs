@@ -1,5 +1,5 @@
 using System.Numerics;
-using Turnery.Platform.Physics;
+using Turnery.Platform.Geometry;
 using Turnery.Platform.Scene;
 
 namespace Turnery.Platform.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Turnery.Platform.Geometry;
 
 namespace Turnery.Platform.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turnery.Platform.Geometry;
 using Turnery.Platform.Rendering;
 
 namespace Turnery.Tests.Platform.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Turnery.Platform.Rendering;
+namespace Turnery.Platform.Geometry;
 
 /// <summary>An axis-aligned box given by its least and greatest corner.</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)
