@@ -1,3 +1,5 @@
+using Turnery.TestSupport;
+
 namespace Turnery.Desktop.Tests.Window;
 
 /// <summary>Carving in the real window: strokes of the scripted pointer under the spinning block.</summary>

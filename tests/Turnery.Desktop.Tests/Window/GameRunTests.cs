@@ -1,3 +1,5 @@
+using Turnery.TestSupport;
+
 namespace Turnery.Desktop.Tests.Window;
 
 /// <summary>The real game, run as a child process with an input script and a fresh data folder.</summary>

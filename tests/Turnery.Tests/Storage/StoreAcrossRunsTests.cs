@@ -1,7 +1,7 @@
 using System.Numerics;
 using Turnery.Platform.Rendering;
 using Turnery.Storage;
-using Turnery.Tests.Platform.Storage;
+using Turnery.TestSupport;
 
 namespace Turnery.Tests.Storage;
 

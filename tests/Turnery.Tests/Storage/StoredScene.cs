@@ -2,7 +2,7 @@ using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;
 using Turnery.Storage;
-using Turnery.Tests.Platform.Storage;
+using Turnery.TestSupport;
 
 namespace Turnery.Tests.Storage;
 

@@ -1,4 +1,5 @@
 using Turnery.Platform.Storage;
+using Turnery.TestSupport;
 
 namespace Turnery.Tests.Platform.Storage;
 

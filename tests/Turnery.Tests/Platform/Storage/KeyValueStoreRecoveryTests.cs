@@ -2,6 +2,7 @@ using System.Text;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 using Turnery.Platform.Storage;
+using Turnery.TestSupport;
 
 namespace Turnery.Tests.Platform.Storage;
 

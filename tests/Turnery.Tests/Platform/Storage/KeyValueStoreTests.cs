@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Turnery.Platform.Storage;
+using Turnery.TestSupport;
 
 namespace Turnery.Tests.Platform.Storage;
 
