@@ -53,7 +53,7 @@ internal static class Program
         Raylib.EndDrawing();
         var drawn = target.Pixels.ToArray();
         if (saveTo is not null)
-            ScreenCapture.SavePng(Path.Combine(saveTo, scene.Name + ".png"), drawn, target.Width, target.Height);
+            PngEncoder.Save(Path.Combine(saveTo, scene.Name + ".png"), drawn, target.Width, target.Height);
         headless.RenderCamera(scene.World, scene.Camera);
         var expected = target.Pixels;
         var differing = CaptureStats.Differing(drawn, expected, tolerance: 24);
@@ -85,7 +85,7 @@ internal static class Program
         var (pixels, width, height) = ScreenCapture.Grab();
         Raylib.EndDrawing();
         if (saveTo is not null)
-            ScreenCapture.SavePng(Path.Combine(saveTo, scene.Name + ".png"), pixels, width, height);
+            PngEncoder.Save(Path.Combine(saveTo, scene.Name + ".png"), pixels, width, height);
         for (var i = 0; i < pixels.Length; i += 4)
         {
             if (pixels[i] == 0 && pixels[i + 1] == 0 && pixels[i + 2] == 0)

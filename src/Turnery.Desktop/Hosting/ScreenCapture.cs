@@ -2,12 +2,12 @@ using Raylib_cs;
 
 namespace Turnery.Desktop.Hosting;
 
-/// <summary>Reads the window's picture and saves it as PNG.</summary>
+/// <summary>Reads the window's picture back from the GPU.</summary>
 internal static unsafe class ScreenCapture
 {
     /// <summary>
-    /// The pixels drawn so far this frame, RGBA8 with row 0 at the top. Call before the frame is shown: the
-    /// back buffer holds nothing dependable afterwards.
+    /// The pixels drawn so far this frame, RGBA8 with row 0 at the top (raylib turns GL's bottom-first rows
+    /// right way up). Call before the frame is shown: the back buffer holds nothing dependable afterwards.
     /// </summary>
     public static (byte[] Pixels, int Width, int Height) Grab()
     {
@@ -22,27 +22,5 @@ internal static unsafe class ScreenCapture
         {
             Raylib.MemFree(pixels);
         }
-    }
-
-    /// <summary>Writes the pixels to <paramref name="path"/> as PNG, making its folder as needed.</summary>
-    /// <exception cref="IOException">The file cannot be written.</exception>
-    public static void SavePng(string path, byte[] pixels, int width, int height)
-    {
-        byte[] png;
-        fixed (byte* data = pixels)
-        fixed (byte* fileType = ".png\0"u8)
-        {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var size = 0;
-            var encoded = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
-            if (encoded is null)
-                throw new IOException($"The screenshot for '{path}' could not be encoded as PNG.");
-            png = new ReadOnlySpan<byte>(encoded, size).ToArray();
-            Raylib.MemFree(encoded);
-        }
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-            Directory.CreateDirectory(folder);
-        File.WriteAllBytes(path, png);
     }
 }

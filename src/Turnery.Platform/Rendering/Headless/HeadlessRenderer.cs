@@ -15,8 +15,16 @@ public sealed class HeadlessRenderer : IRenderBackend
     /// <inheritdoc />
     public void RenderCamera(World world, Camera camera)
     {
-        if (camera.TargetTexture is not { } target)
-            return;
+        if (camera.TargetTexture is { } target)
+            Render(world, camera, target);
+    }
+
+    /// <summary>
+    /// Rasterises the meshes <paramref name="camera"/> sees into <paramref name="target"/>, cleared to transparent
+    /// first; the target should have the camera's picture size (for a screen camera, the screen's).
+    /// </summary>
+    public void Render(World world, Camera camera, RenderTarget target)
+    {
         rasterizer.Begin(target, camera.NearClip, camera.FarClip);
         foreach (var component in world.AllComponents)
         {

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Turnery.Platform.Input;
+using Turnery.Platform.Rendering;
+using Turnery.Platform.Scene;
+
+namespace Turnery.Platform.Hosting;
+
+/// <summary>
+/// What a <see cref="FrameLoop"/> needs of the place it runs in: a window with its devices, or nothing at all in
+/// a headless run.
+/// </summary>
+public interface IHostBackend
+{
+    /// <summary>Size of the screen (window) in pixels as it is now.</summary>
+    Vector2 ScreenSize { get; }
+
+    /// <summary>Seconds the last frame took, before any clamping.</summary>
+    float FrameSeconds { get; }
+
+    /// <summary>True once the player has asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>True when <paramref name="name"/> names a key this backend knows (such as "ESCAPE").</summary>
+    bool IsKnownKey(string name);
+
+    /// <summary>Passes this frame's pointer and keys to <paramref name="input"/>.</summary>
+    void FeedInput(InputState input);
+
+    /// <summary>Starts drawing a frame.</summary>
+    void BeginFrame();
+
+    /// <summary>The picture drawn so far this frame, row 0 at the top; call before <see cref="Present"/>.</summary>
+    Texture CaptureScreen(World world);
+
+    /// <summary>Shows the frame drawn.</summary>
+    void Present();
+
+    /// <summary>Brings what lives beside the frame, such as sound, in step with the world.</summary>
+    void AfterFrame(World world);
+}
