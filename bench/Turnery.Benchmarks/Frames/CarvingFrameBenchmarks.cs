@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Turnery.Content.Scenes;
+using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;
 
@@ -8,27 +9,27 @@ namespace Turnery.Benchmarks.Frames;
 
 /// <summary>
 /// Whole frames of the game scene, headless, while the player holds the chisel in its groove: the UI test, the
-/// move, the cut and the rebuild on every physics step, the shavings it throws, and everything else a frame does.
+/// move, the cut and the rebuild on every physics step, the shavings it throws, and everything else a frame of the
+/// headless host does.
 /// </summary>
 [MemoryDiagnoser]
 public class CarvingFrameBenchmarks
 {
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), $"turnery-bench-{Environment.ProcessId}");
-    private World world = null!;
+    private HeadlessHost host = null!;
     private KeyValueStore store = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         store = KeyValueStore.Open(dataDirectory, TextWriter.Null);
-        world = new World(1) { Store = store, Diagnostics = TextWriter.Null, ScreenSize = new Vector2(540, 960) };
+        var world = new World(1) { Store = store, Diagnostics = TextWriter.Null, ScreenSize = new Vector2(540, 960) };
         GameContent.Load(world);
-        world.Frame(1 / 60f);
-        var camera = world.MainCamera!;
-        world.Input.PointerDown(camera.WorldToScreenPoint(new Vector3(0.3f, -2.6f, 0)));
+        host = new HeadlessHost(world);
+        host.RunFrames();
+        host.PressAtWorld(0.3f, -2.6f);
         // The chisel cuts a groove and then rests in it, still touching: every step cuts and rebuilds again.
-        for (var i = 0; i < 600; i++)
-            world.Frame(1 / 60f);
+        host.RunFor(10);
     }
 
     [GlobalCleanup]
@@ -39,5 +40,5 @@ public class CarvingFrameBenchmarks
     }
 
     [Benchmark]
-    public void FrameWhileCarving() => world.Frame(1 / 60f);
+    public void FrameWhileCarving() => host.RunFrames();
 }

@@ -1,16 +1,19 @@
 using System.Numerics;
 using Turnery.Carving;
+using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Timing;
 using Contour = System.Collections.Generic.List<System.Numerics.Vector2>;
 
 namespace Turnery.Tests.Carving;
 
-/// <summary>A headless world holding one wood node.</summary>
+/// <summary>A headless world holding one wood node, run by a host whose frames last one physics step each.</summary>
 internal sealed class Lathe
 {
     public Lathe(Vector3 position = default, int seed = 7, Vector2? size = null)
     {
         World = new World(seed);
+        Host = new HeadlessHost(World) { FrameSeconds = GameTime.FixedDeltaTime };
         Node = World.CreateNode("Wood");
         Node.Position = position;
         Wood = Node.AddComponent(new Wood());
@@ -19,6 +22,7 @@ internal sealed class Lathe
     }
 
     public World World { get; }
+    public HeadlessHost Host { get; }
     public SceneNode Node { get; }
     public Wood Wood { get; }
 
@@ -53,9 +57,5 @@ internal sealed class Lathe
     }
 
     /// <summary>Frames of one physics step each.</summary>
-    public void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-            World.Frame(0.02f);
-    }
+    public void Step(int frames) => Host.RunFrames(frames);
 }

@@ -1,3 +1,4 @@
+using Turnery.Platform.Hosting;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;
@@ -6,7 +7,7 @@ using Turnery.TestSupport;
 
 namespace Turnery.Tests.Storage;
 
-/// <summary>A world on a store in a temp folder, with helpers that build rooms and objects in the layout the game expects.</summary>
+/// <summary>A world on a store in a temp folder, run by a headless host, with helpers that build rooms and objects in the layout the game expects.</summary>
 public sealed class StoredScene : IDisposable
 {
     private readonly TempFolder? ownFolder;
@@ -21,6 +22,7 @@ public sealed class StoredScene : IDisposable
         Folder = folder ?? ownFolder!;
         Store = KeyValueStore.Open(Folder.Path, TextWriter.Null);
         World = new World { Store = Store, Diagnostics = TextWriter.Null };
+        Host = new HeadlessHost(World);
     }
 
     public TempFolder Folder { get; }
@@ -28,6 +30,8 @@ public sealed class StoredScene : IDisposable
     public KeyValueStore Store { get; }
 
     public World World { get; }
+
+    public HeadlessHost Host { get; }
 
     public Room AddRoom(string name, bool locked, params string[] objectNames)
     {
@@ -72,7 +76,7 @@ public sealed class StoredScene : IDisposable
     public Texture Painted { get; } = new(2, 2) { Name = "painted" };
 
     /// <summary>Runs one frame, so that every pending Setup runs.</summary>
-    public void Start() => World.Frame(1 / 60f);
+    public void Start() => Host.RunFrames();
 
     public void Dispose()
     {

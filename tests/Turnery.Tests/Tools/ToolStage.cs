@@ -1,6 +1,7 @@
 using System.Numerics;
 using Turnery.Carving;
 using Turnery.Platform.Audio;
+using Turnery.Platform.Hosting;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Timing;
@@ -12,7 +13,7 @@ namespace Turnery.Tests.Tools;
 /// <summary>
 /// A headless carving set-up like the content's: the main camera orthographic at (0, 0, −20) with size 10 on a
 /// 540 × 960 screen, one block, one mover and, when asked, a canvas with its UI raycaster and event system.
-/// Each frame is one physics step; the pointer is scripted in world coordinates of the play plane.
+/// A headless host runs it, each frame one physics step; the pointer is placed in world coordinates of the play plane.
 /// </summary>
 internal sealed class ToolStage
 {
@@ -42,9 +43,11 @@ internal sealed class ToolStage
             Mover = addMover(moverNode);
         });
         Wood.GenerateNewMesh();
+        Host = new HeadlessHost(World) { FrameSeconds = GameTime.FixedDeltaTime };
     }
 
     public World World { get; }
+    public HeadlessHost Host { get; }
     public Camera Camera { get; private set; } = null!;
     public Wood Wood { get; private set; } = null!;
     public ToolMover Mover { get; private set; } = null!;
@@ -68,32 +71,27 @@ internal sealed class ToolStage
             woodAt, "Temp", moverAt ?? new Vector3(0, -3.67f, 0), ui, eventSystem: true);
 
     /// <summary>The screen pixel that shows the play-plane point (x, y).</summary>
-    public Vector2 ScreenAt(float x, float y) => Camera.WorldToScreenPoint(new Vector3(x, y, 0));
+    public Vector2 ScreenAt(float x, float y) => Host.ScreenPointOf(x, y);
 
-    public void Press(float x, float y) => World.Input.PointerDown(ScreenAt(x, y));
+    public void Press(float x, float y) => Host.PressAtWorld(x, y);
 
-    public void MoveTo(float x, float y) => World.Input.PointerMove(ScreenAt(x, y));
+    public void MoveTo(float x, float y) => Host.MoveToWorld(x, y);
 
-    public void Release() => World.Input.PointerUp();
+    public void Release() => Host.Release();
 
     /// <summary>Runs frames of exactly one physics step each.</summary>
-    public void Step(int steps = 1)
-    {
-        for (var i = 0; i < steps; i++)
-            World.Frame(GameTime.FixedDeltaTime);
-    }
+    public void Step(int steps = 1) => Host.RunFrames(steps);
 
-    /// <summary>Steps until the mover stands still (at most <paramref name="limit"/> steps).</summary>
+    /// <summary>Steps until the mover stands still from one step to the next (at most <paramref name="limit"/> steps).</summary>
     public void StepUntilStill(int limit = 2000)
     {
-        for (var i = 0; i < limit; i++)
+        Vector3? before = null;
+        Host.RunUntil(() =>
         {
-            var before = MoverAt;
-            Step();
-            if (MoverAt == before)
-                return;
-        }
-        throw new InvalidOperationException("The mover never came to rest.");
+            var still = MoverAt == before;
+            before = MoverAt;
+            return still;
+        }, "the mover has come to rest", maxSeconds: limit * GameTime.FixedDeltaTime);
     }
 
     /// <summary>Puts the mover's node at a world position.</summary>
@@ -120,13 +118,7 @@ internal sealed class ToolStage
     }
 
     /// <summary>Presses and releases the pointer over a UI node, a frame each, so that the event system clicks it.</summary>
-    public void Click(SceneNode node)
-    {
-        World.Input.PointerDown(node.GetComponent<UiRect>()!.ScreenRect.Center);
-        Step();
-        World.Input.PointerUp();
-        Step();
-    }
+    public void Click(SceneNode node) => Host.Click(node.Name);
 
     /// <summary>A UI image centred over the play-plane point (x, y), <paramref name="pixels"/> square.</summary>
     public T CoverWith<T>(float x, float y, float pixels = 80) where T : UiGraphic, new()

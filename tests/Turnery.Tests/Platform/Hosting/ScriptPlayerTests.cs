@@ -3,31 +3,22 @@ using Turnery.Platform.Hosting;
 using Turnery.Platform.Input;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.TestSupport;
 
 namespace Turnery.Tests.Platform.Hosting;
 
-public class ScriptPlayerTests
+/// <summary>Input scripts played into a world by the headless host, which runs them as the game's window does.</summary>
+public sealed class ScriptPlayerTests : IDisposable
 {
+    private readonly TempFolder folder = new();
     private readonly World world = new() { ScreenSize = new Vector2(540, 960) };
-    private readonly RecordingHost host;
     private readonly List<(long Frame, string What)> seen = [];
 
-    public ScriptPlayerTests()
-    {
-        host = new RecordingHost(world);
-        world.CreateNode("Watcher").AddComponent(new InputWatcher(seen));
-    }
+    public ScriptPlayerTests() => world.CreateNode("Watcher").AddComponent(new InputWatcher(seen));
 
-    private ScriptPlayer Player(string text) => new(InputScript.Parse(text, "play.script"), world, host);
+    public void Dispose() => folder.Dispose();
 
-    private void Play(ScriptPlayer player, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            player.RunDueCommands();
-            world.Frame(Frames.Sixtieth);
-        }
-    }
+    private HeadlessHost Play(string text) => new(world, InputScript.Parse(text, "play.script"));
 
     private void AddMainCamera()
     {
@@ -39,26 +30,27 @@ public class ScriptPlayerTests
     [Fact]
     public void Commands_run_before_the_first_frame_that_starts_at_or_after_their_time()
     {
-        var player = Player("0 down 0.5 0.5\n0.5 move 0.25 0.25\n1 up\n1 quit");
+        var host = Play("0 down 0.5 0.5\n0.5 move 0.25 0.25\n1 up\n1 quit");
 
-        Play(player, 120);
+        host.RunUntil(() => host.HasQuit, "the script has quit", maxSeconds: 2);
 
         Assert.Equal((1L, "pressed (270, 480)"), seen[0]);
         Assert.Contains((31L, "moved (135, 240)"), seen);
         Assert.Contains((61L, "released (135, 240)"), seen);
-        Assert.Equal([61L], host.Quits);
-        Assert.True(player.IsFinished);
+        Assert.Equal(61, world.Time.FrameCount);
+        Assert.Equal(0, host.ExitCode);
+        Assert.True(host.IsScriptFinished);
     }
 
     [Fact]
     public void Nothing_runs_before_its_time()
     {
-        var player = Player("2 down 0 0");
+        var host = Play("2 down 0 0");
 
-        Play(player, 60);
+        host.RunFor(1);
 
         Assert.Empty(seen);
-        Assert.False(player.IsFinished);
+        Assert.False(host.IsScriptFinished);
     }
 
     [Theory]
@@ -67,7 +59,7 @@ public class ScriptPlayerTests
     [InlineData(0.25f, 0.75f, 135f, 720f)]
     public void Window_fractions_map_to_screen_pixels_from_the_top_left(float x, float y, float px, float py)
     {
-        Play(Player($"0 down {x} {y}"), 1);
+        Play($"0 down {x} {y}").RunFrames();
 
         Assert.Equal(new Vector2(px, py), world.Input.PointerPosition);
         Assert.True(world.Input.PrimaryHeld);
@@ -78,7 +70,7 @@ public class ScriptPlayerTests
     {
         AddMainCamera();
 
-        Play(Player("0 wdown 1 2\n0.1 wmove -2.8125 -5"), 10);
+        Play("0 wdown 1 2\n0.1 wmove -2.8125 -5").RunFrames(10);
 
         Assert.Equal((1L, "pressed (366, 288)"), seen[0]);
         Assert.Contains((7L, "moved (0, 960)"), seen);
@@ -87,9 +79,9 @@ public class ScriptPlayerTests
     [Fact]
     public void A_world_press_without_a_main_camera_fails_naming_the_line()
     {
-        var player = Player("# no camera in this world\n0 wdown 1 2");
+        var host = Play("# no camera in this world\n0 wdown 1 2");
 
-        var error = Assert.Throws<ScriptException>(() => Play(player, 1));
+        var error = Assert.Throws<ScriptException>(() => host.RunFrames());
 
         Assert.Equal(2, error.Line);
         Assert.StartsWith("play.script:2: ", error.Message);
@@ -98,9 +90,10 @@ public class ScriptPlayerTests
     [Fact]
     public void A_known_key_is_pressed_for_one_frame()
     {
-        host.Keys.Add("ESCAPE");
+        var host = Play("0.1 key ESCAPE");
+        host.KnownKeys.Add("ESCAPE");
 
-        Play(Player("0.1 key ESCAPE"), 20);
+        host.RunFrames(20);
 
         Assert.Equal([(7L, "key ESCAPE")], seen);
     }
@@ -108,10 +101,10 @@ public class ScriptPlayerTests
     [Fact]
     public void An_unknown_key_fails_when_its_line_runs_naming_the_line()
     {
-        var player = Player("0 down 0 0\n0.5 key NOSUCHKEY\n");
-        Play(player, 30);
+        var host = Play("0 down 0 0\n0.5 key NOSUCHKEY\n");
+        host.RunFrames(30);
 
-        var error = Assert.Throws<ScriptException>(() => Play(player, 1));
+        var error = Assert.Throws<ScriptException>(() => host.RunFrames());
 
         Assert.Equal(2, error.Line);
         Assert.Contains("NOSUCHKEY", error.Message);
@@ -119,29 +112,36 @@ public class ScriptPlayerTests
     }
 
     [Fact]
-    public void Shots_and_quit_are_handed_to_the_host()
+    public void A_shot_is_saved_once_the_frame_it_falls_in_is_drawn_and_quit_ends_the_run_after_its_frame()
     {
-        Play(Player("0.5 shot out/menu.png\n1 shot out/end.png\n1 quit"), 90);
+        var menu = folder.File("out/menu.png");
+        var end = folder.File("out/end.png");
+        var host = Play($"0.5 shot {menu}\n1 shot {end}\n1 quit");
 
-        Assert.Equal([(31L, "out/menu.png"), (61L, "out/end.png")], host.Shots);
-        Assert.Equal([61L], host.Quits);
+        host.RunUntil(() => File.Exists(menu), "the first shot is saved", maxSeconds: 2);
+        Assert.Equal(31, world.Time.FrameCount);
+        Assert.False(File.Exists(end));
+
+        host.RunUntil(() => host.HasQuit, "the script has quit", maxSeconds: 2);
+        Assert.Equal(61, world.Time.FrameCount);
+        var picture = PngPicture.Read(end);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.Equal(0, host.ExitCode);
     }
 
-    private sealed class RecordingHost(World world) : IScriptHost
+    [Fact]
+    public void A_shot_that_cannot_be_saved_ends_the_run_with_code_2_naming_the_file()
     {
-        public HashSet<string> Keys { get; } = [];
+        var blocker = folder.WriteFile("a-file", "not a folder");
+        var shot = Path.Combine(blocker, "shot.png");
+        var errors = new StringWriter();
+        var host = new HeadlessHost(world, InputScript.Parse($"0.1 shot {shot}\n5 quit", "play.script"), errors);
 
-        public List<(long Frame, string Path)> Shots { get; } = [];
+        host.RunUntil(() => host.HasQuit, "the run has ended", maxSeconds: 1);
 
-        public List<long> Quits { get; } = [];
-
-        public bool IsKnownKey(string name) => Keys.Contains(name);
-
-        public void RequestScreenshot(string path) => Shots.Add((NextFrame, path));
-
-        public void RequestQuit() => Quits.Add(NextFrame);
-
-        private long NextFrame => world.Time.FrameCount + 1;
+        Assert.Equal(2, host.ExitCode);
+        Assert.Equal(7, world.Time.FrameCount);
+        Assert.Contains($"The screenshot '{shot}' could not be saved", errors.ToString());
     }
 
     private sealed class InputWatcher(List<(long Frame, string What)> seen) : Component

@@ -39,7 +39,9 @@ public class PhysicsStepTests
     [InlineData(0.5f, 3)]
     public void Over_frames_of_any_size_the_step_count_follows_the_elapsed_time(float frame, int frames)
     {
-        Frames.Run(world, frames, frame);
+        // The world takes frames of any length, longer ones too than a host lets a frame last.
+        for (var i = 0; i < frames; i++)
+            world.Frame(frame);
 
         var exact = frames * (double)frame / GameTime.FixedDeltaTime;
         Assert.InRange(log.Count("c.PhysicsTick"), (int)Math.Floor(exact - 1e-3), (int)Math.Floor(exact + 1e-3));

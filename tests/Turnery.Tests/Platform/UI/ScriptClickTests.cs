@@ -14,49 +14,49 @@ public sealed class ScriptClickTests
         scene.Button("Play button", new Vector2(120, 60), new Vector2(-150, 300), clicks);
 
     [Fact]
-    public void ClickPressesAndReleasesTheNamedButtonOnce()
+    public void Click_presses_and_releases_the_named_button_once()
     {
-        var player = Play("""
+        var host = Play("""
             # open the room
             0.1 click Play button
             """);
         var pressedFrames = 0;
         for (var frame = 0; frame < 30; frame++)
         {
-            player.RunDueCommands();
-            scene.World.Frame(UiScene.FrameSeconds);
+            host.RunFrames();
             pressedFrames += scene.World.Input.PrimaryHeld ? 1 : 0;
         }
 
         Assert.Equal(1, clicks.Count);
         Assert.Equal(1, pressedFrames);
-        Assert.True(player.IsFinished);
+        Assert.True(host.IsScriptFinished);
     }
 
     [Fact]
-    public void TheClickLandsAtTheCentreOfTheElement()
+    public void The_click_lands_at_the_centre_of_the_element()
     {
-        var player = Play("0 click Play button");
+        var host = Play("0 click Play button");
 
-        player.RunDueCommands();
+        host.RunFrames();
 
         Assert.Equal(new Vector2(240, 360), scene.World.Input.PointerPosition);
-        Assert.False(player.IsFinished);
+        Assert.True(scene.World.Input.PrimaryHeld);
+        Assert.False(host.IsScriptFinished);
     }
 
     [Theory]
     [InlineData("Missing")]
     [InlineData("Hidden")]
-    public void AnUnknownOrInactiveNameFailsNamingItsLine(string name)
+    public void An_unknown_or_inactive_name_fails_naming_its_line(string name)
     {
         scene.Rect("Hidden", new Vector2(50, 50)).Node.SetActive(false);
-        var player = Play($"""
+        var host = Play($"""
             0 down 0.5 0.5
             0 up
             0.05 click {name}
             """);
 
-        var error = Assert.Throws<ScriptException>(() => RunFrames(player, 10));
+        var error = Assert.Throws<ScriptException>(() => host.RunFrames(10));
 
         Assert.Equal(3, error.Line);
         Assert.Contains("menu.script:3:", error.Message);
@@ -64,30 +64,12 @@ public sealed class ScriptClickTests
     }
 
     [Fact]
-    public void ClickWithoutANameIsRejectedWhenRead()
+    public void Click_without_a_name_is_rejected_when_read()
     {
         var error = Assert.Throws<ScriptException>(() => InputScript.Parse("0 down 0 0\n1 click\n", "menu.script"));
 
         Assert.Equal(2, error.Line);
     }
 
-    private ScriptPlayer Play(string text) => new(InputScript.Parse(text, "menu.script"), scene.World, new SilentHost());
-
-    private void RunFrames(ScriptPlayer player, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            player.RunDueCommands();
-            scene.World.Frame(UiScene.FrameSeconds);
-        }
-    }
-
-    private sealed class SilentHost : IScriptHost
-    {
-        public bool IsKnownKey(string name) => true;
-
-        public void RequestScreenshot(string path) { }
-
-        public void RequestQuit() { }
-    }
+    private HeadlessHost Play(string text) => new(scene.World, InputScript.Parse(text, "menu.script"));
 }

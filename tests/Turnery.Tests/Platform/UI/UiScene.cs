@@ -1,13 +1,14 @@
 using System.Numerics;
+using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
 
 namespace Turnery.Tests.Platform.UI;
 
-/// <summary>A world with one canvas, a UI raycaster and an event system, stepped at 1/60 s with a scripted pointer.</summary>
+/// <summary>A world with one canvas, a UI raycaster and an event system, run by a headless host at 1/60 s a frame.</summary>
 internal sealed class UiScene
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = HeadlessHost.DefaultFrameSeconds;
 
     public UiScene(float width = 540, float height = 960)
     {
@@ -16,9 +17,11 @@ internal sealed class UiScene
         Canvas = root.AddComponent<Canvas>();
         Raycaster = root.AddComponent<UiRaycaster>();
         Events = root.AddComponent<EventSystem>();
+        Host = new HeadlessHost(World);
     }
 
     public World World { get; }
+    public HeadlessHost Host { get; }
     public Canvas Canvas { get; }
     public UiRaycaster Raycaster { get; }
     public EventSystem Events { get; }
@@ -52,23 +55,19 @@ internal sealed class UiScene
         return button;
     }
 
-    public void Frame(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-            World.Frame(FrameSeconds);
-    }
+    public void Frame(int count = 1) => Host.RunFrames(count);
 
     /// <summary>Presses at <paramref name="press"/>, moves through <paramref name="path"/> a frame each, and releases where it ends.</summary>
     public void Gesture(Vector2 press, params Vector2[] path)
     {
-        World.Input.PointerDown(press);
+        Host.PressAt(press);
         Frame();
         foreach (var point in path)
         {
-            World.Input.PointerMove(point);
+            Host.MoveTo(point);
             Frame();
         }
-        World.Input.PointerUp();
+        Host.Release();
         Frame();
     }
 

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Turnery.Desktop.Tests.Window;
+namespace Turnery.TestSupport;
 
 /// <summary>A PNG file read back into RGBA8 pixels (8-bit RGB or RGBA, not interlaced: what the game writes).</summary>
 public sealed class PngPicture
@@ -23,10 +23,13 @@ public sealed class PngPicture
 
     public int DistinctColours => Enumerable.Range(0, Width * Height).Select(i => BitConverter.ToInt32(Pixels, i * 4)).Distinct().Count();
 
-    public static PngPicture Read(string path)
+    public static PngPicture Read(string path) => Decode(File.ReadAllBytes(path), path);
+
+    /// <summary>Reads a PNG file's bytes; <paramref name="source"/> names it in errors. Every chunk's checksum is checked.</summary>
+    public static PngPicture Decode(byte[] file, string source)
     {
-        var file = File.ReadAllBytes(path);
-        Assert.True(file.AsSpan(0, 8).SequenceEqual(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }), $"{path} is not a PNG file.");
+        if (!file.AsSpan(0, 8).SequenceEqual(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }))
+            throw new InvalidDataException($"{source} is not a PNG file.");
         int width = 0, height = 0, channels = 0;
         using var compressed = new MemoryStream();
         for (var at = 8; at + 8 <= file.Length;)
@@ -34,12 +37,14 @@ public sealed class PngPicture
             var length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
             var type = Encoding.ASCII.GetString(file, at + 4, 4);
             var data = file.AsSpan(at + 8, length);
+            if (BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(at + 8 + length)) != Crc32(file.AsSpan(at + 4, length + 4)))
+                throw new InvalidDataException($"{source}: the {type} chunk's checksum is wrong.");
             if (type == "IHDR")
             {
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
                 height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                Assert.Equal(8, data[8]);
-                Assert.Equal(0, data[12]);
+                if (data[8] != 8 || data[12] != 0)
+                    throw new NotSupportedException($"{source}: only 8 bits a channel, not interlaced, is read.");
                 channels = data[9] switch { 2 => 3, 6 => 4, _ => throw new NotSupportedException($"PNG colour type {data[9]}") };
             }
             else if (type == "IDAT")
@@ -88,6 +93,19 @@ public sealed class PngPicture
             rgba[i * 4 + 3] = 255;
         }
         return rgba;
+    }
+
+    // Bit by bit, as the PNG format defines it.
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        var crc = uint.MaxValue;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++)
+                crc = (crc >> 1) ^ (0xEDB88320u & (0u - (crc & 1)));
+        }
+        return ~crc;
     }
 
     private static int Paeth(int left, int up, int upLeft)
