@@ -17,9 +17,14 @@ internal static class Program
 {
     private const int ScreenSize = 256;
 
-    /// <param name="args">Optionally <c>--save DIR</c>: also write each capture there as PNG, to look at.</param>
+    /// <param name="args">
+    /// Optionally <c>--save DIR</c>: also write each capture there as PNG, to look at. Or
+    /// <c>--play-stroke SCRIPT DATA_DIR</c>: play the carving stroke instead (see <see cref="StrokeRun"/>).
+    /// </param>
     private static int Main(string[] args)
     {
+        if (args is ["--play-stroke", var script, var data])
+            return StrokeRun.Play(script, data);
         var saveTo = args is ["--save", var folder] ? folder : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(ScreenSize, ScreenSize, "Turnery window probe");

@@ -35,6 +35,18 @@ public sealed class CarvingRunTests : IDisposable
         Assert.True(leftAfter > leftBefore * 0.8, $"the untouched left half kept only {leftAfter} of {leftBefore} wood pixels");
     }
 
+    [WindowFact]
+    public void The_shared_stroke_carves_exactly_the_profile_in_the_window_that_it_carves_headless()
+    {
+        var headless = CarvingStroke.Format(CarvingStroke.PlayHeadless(folder.File("headless")));
+
+        var result = ChildProgram.Run("Turnery.WindowProbe", ["--play-stroke", CarvingStroke.ScriptPath, folder.File("window")]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var profiles = result.Output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("profile=", StringComparison.Ordinal));
+        Assert.Equal("profile=" + headless, Assert.Single(profiles));
+    }
+
     // Warm, light pixels inside the block's picture, counted in its left and right halves. The default window is
     // 540x960 with 48 pixels a unit, so the block covers x 174..366 and y 432..528.
     private static (int Left, int Right) WoodPixels(PngPicture picture)
