@@ -1,7 +1,6 @@
-using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
 
-namespace Turnery.Content.Rooms;
+namespace Turnery.Content.Textures;
 
 /// <summary>Fills a texture pixel by pixel from a colour function of the pixel's column and row (row 0 at the top).</summary>
 public static class PixelCanvas
