@@ -7,17 +7,19 @@ namespace Turnery.Desktop;
 /// <summary>Starts the game: reads the command line, opens the store, then runs the window.</summary>
 internal static class Program
 {
+    private const string Product = "Turnery";
+
     private static int Main(string[] args)
     {
         LaunchOptions options;
         try
         {
-            options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable);
+            options = LaunchOptions.Parse(args, Product, Environment.GetEnvironmentVariable);
         }
         catch (LaunchOptionsException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchOptions.Usage(typeof(Program).Assembly.GetName().Name!, Product));
             return 2;
         }
 
@@ -28,7 +30,7 @@ internal static class Program
         }
         catch (StoreUnavailableException e)
         {
-            Console.Error.WriteLine($"Turnery cannot keep its progress: {e.Message}");
+            Console.Error.WriteLine($"{Product} cannot keep its progress: {e.Message}");
             return 1;
         }
 

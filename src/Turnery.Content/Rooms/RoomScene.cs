@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Storage;

@@ -1,3 +1,4 @@
+using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
 
 namespace Turnery.Content.Rooms;

@@ -5,20 +5,13 @@ namespace Turnery.Content.Textures;
 /// <summary>A picture being painted: RGBA8 bytes, row 0 at the top, turned into a texture when done.</summary>
 internal sealed class RgbaBuffer(int width, int height)
 {
-    private readonly byte[] bytes = new byte[width * height * 4];
+    private readonly byte[] bytes = new byte[width * height * Rgba8.Size];
 
     public int Width { get; } = width;
 
     public int Height { get; } = height;
 
-    public void Put(int x, int y, Color color)
-    {
-        var o = (y * Width + x) * 4;
-        bytes[o] = Color.ToByte(color.R);
-        bytes[o + 1] = Color.ToByte(color.G);
-        bytes[o + 2] = Color.ToByte(color.B);
-        bytes[o + 3] = Color.ToByte(color.A);
-    }
+    public void Put(int x, int y, Color color) => Rgba8.Write(bytes, y * Width + x, color);
 
     public Texture ToTexture(string name)
     {

@@ -56,14 +56,6 @@ public static class TexturePainter
         });
     }
 
-    private static Texture Paint(int size, string name, Func<float, float, Color> colourAt)
-    {
-        var picture = new RgbaBuffer(size, size);
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-                picture.Put(x, y, colourAt(x / (float)size, y / (float)size));
-        }
-        return picture.ToTexture(name);
-    }
+    private static Texture Paint(int size, string name, Func<float, float, Color> colourAt) =>
+        PixelCanvas.Paint(size, size, name, (x, y) => colourAt(x / (float)size, y / (float)size));
 }

@@ -27,7 +27,7 @@ internal sealed unsafe class GpuRenderTexture(RenderTarget target) : IGpuCopy<Re
         var pixels = (byte*)Rlgl.ReadTexturePixels(buffers.Texture.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
         try
         {
-            var rowBytes = width * 4;
+            var rowBytes = width * Rgba8.Size;
             var source = new ReadOnlySpan<byte>(pixels, rowBytes * height);
             var target = destination.PixelsForWriting;
             for (var row = 0; row < height; row++)

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Turnery.Platform.Hosting;
 
-/// <summary>The command line of the game: where the store lives, the window size, an input script and a seed.</summary>
+/// <summary>
+/// The command line of a program on this engine: where the store lives, the window size, an input script and a seed.
+/// The program names its product, whose name in lower case is the default data folder's.
+/// </summary>
 public sealed record LaunchOptions
 {
     /// <summary>Default window width in pixels (portrait).</summary>
@@ -11,12 +14,12 @@ public sealed record LaunchOptions
     /// <summary>Default window height in pixels (portrait).</summary>
     public const int DefaultHeight = 960;
 
-    /// <summary>The help text listing every option.</summary>
-    public const string Usage =
-        """
-        usage: Turnery.Desktop [options]
-          --data-dir DIR   where the store lives (default: $XDG_DATA_HOME/turnery, else ~/.local/share/turnery)
-          --window WxH     window size in pixels (default 540x960)
+    /// <summary>The help text of <paramref name="program"/> for <paramref name="product"/>, listing every option.</summary>
+    public static string Usage(string program, string product) =>
+        $"""
+        usage: {program} [options]
+          --data-dir DIR   where the store lives (default: $XDG_DATA_HOME/{DataFolderName(product)}, else ~/.local/share/{DataFolderName(product)})
+          --window WxH     window size in pixels (default {DefaultWidth}x{DefaultHeight})
           --script FILE    play the input script FILE; time advances exactly 1/60 s per frame
           --seed N         seed of every random draw (default: time-based)
         """;
@@ -36,9 +39,12 @@ public sealed record LaunchOptions
     /// <summary>The seed of the random draws, if given.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>Reads the options; <paramref name="environment"/> looks up variables such as XDG_DATA_HOME and HOME.</summary>
+    /// <summary>
+    /// Reads the options of <paramref name="product"/>; <paramref name="environment"/> looks up variables such as
+    /// XDG_DATA_HOME and HOME.
+    /// </summary>
     /// <exception cref="LaunchOptionsException">An option is unknown, lacks its value or has a bad one.</exception>
-    public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment)
+    public static LaunchOptions Parse(IReadOnlyList<string> args, string product, Func<string, string?> environment)
     {
         string? dataDirectory = null;
         string? script = null;
@@ -68,7 +74,7 @@ public sealed record LaunchOptions
         }
         return new LaunchOptions
         {
-            DataDirectory = dataDirectory ?? DefaultDataDirectory(environment),
+            DataDirectory = dataDirectory ?? DefaultDataDirectory(product, environment),
             WindowWidth = width,
             WindowHeight = height,
             ScriptPath = script,
@@ -76,17 +82,19 @@ public sealed record LaunchOptions
         };
     }
 
-    /// <summary>$XDG_DATA_HOME/turnery, else ~/.local/share/turnery.</summary>
-    public static string DefaultDataDirectory(Func<string, string?> environment)
+    /// <summary>$XDG_DATA_HOME/<i>product</i>, else ~/.local/share/<i>product</i>, the product's name in lower case.</summary>
+    public static string DefaultDataDirectory(string product, Func<string, string?> environment)
     {
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-            return Path.Combine(xdg, "turnery");
+            return Path.Combine(xdg, DataFolderName(product));
         var home = environment("HOME");
         if (string.IsNullOrWhiteSpace(home))
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "turnery");
+        return Path.Combine(home, ".local", "share", DataFolderName(product));
     }
+
+    private static string DataFolderName(string product) => product.ToLowerInvariant();
 
     private static (int Width, int Height) ParseWindow(string text)
     {

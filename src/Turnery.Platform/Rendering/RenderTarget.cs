@@ -16,7 +16,7 @@ public sealed class RenderTarget
         Width = width;
         Height = height;
         DepthBits = depthBits;
-        pixels = new byte[width * height * 4];
+        pixels = new byte[width * height * Rgba8.Size];
     }
 
     /// <summary>Width in pixels.</summary>

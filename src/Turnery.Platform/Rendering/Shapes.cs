@@ -90,8 +90,8 @@ public static class Shapes
     /// that the solid lies on the right (a plain solid: its outline from left to right); an end that stops off the
     /// axis is closed by a flat disc. A corner that turns by more than <paramref name="creaseDegrees"/> gets a ring of
     /// its own, so it stays sharp. Ring j of a point lies at angle 360° * j / <paramref name="segments"/>, as
-    /// (x, r cos, r sin). Texture coordinates are each vertex's (y, x) in local units, the lathe mesh's own mapping,
-    /// so one material paints a carved block and this solid alike.
+    /// (x, r cos, r sin). Texture coordinates are each vertex's (y, x) in local units, so a picture laid on by them
+    /// lies alike on every mesh that takes its coordinates the same way.
     /// </summary>
     /// <exception cref="ArgumentException">Fewer than two points, or a radius that is negative or not finite.</exception>
     public static MeshData RevolveX(ReadOnlySpan<Vector2> profile, int segments = 32, float creaseDegrees = 40f)

@@ -12,7 +12,7 @@ public sealed class Texture
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        pixels = new byte[width * height * 4];
+        pixels = new byte[width * height * Rgba8.Size];
     }
 
     /// <summary>Width in pixels.</summary>
@@ -34,20 +34,12 @@ public sealed class Texture
     public ReadOnlySpan<byte> Pixels => pixels;
 
     /// <summary>The colour of one pixel.</summary>
-    public Color GetPixel(int x, int y)
-    {
-        var i = Offset(x, y);
-        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
-    }
+    public Color GetPixel(int x, int y) => Rgba8.Read(pixels, Index(x, y)).ToColor();
 
     /// <summary>Sets one pixel.</summary>
     public void SetPixel(int x, int y, Color color)
     {
-        var i = Offset(x, y);
-        pixels[i] = Color.ToByte(color.R);
-        pixels[i + 1] = Color.ToByte(color.G);
-        pixels[i + 2] = Color.ToByte(color.B);
-        pixels[i + 3] = Color.ToByte(color.A);
+        Rgba8.Write(pixels, Index(x, y), color);
         Version++;
     }
 
@@ -70,16 +62,16 @@ public sealed class Texture
         var from = source.Pixels;
         for (var row = 0; row < height; row++)
         {
-            from.Slice(((y + row) * source.Width + x) * 4, width * 4)
-                .CopyTo(pixels.AsSpan(((destY + row) * Width + destX) * 4));
+            from.Slice(((y + row) * source.Width + x) * Rgba8.Size, width * Rgba8.Size)
+                .CopyTo(pixels.AsSpan(((destY + row) * Width + destX) * Rgba8.Size));
         }
         Version++;
     }
 
-    private int Offset(int x, int y)
+    private int Index(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) lies outside the {Width}x{Height} texture.");
-        return (y * Width + x) * 4;
+        return y * Width + x;
     }
 }

@@ -1,7 +1,7 @@
 namespace Turnery.Platform.Scene;
 
 /// <summary>
-/// Templates registered under resource paths such as "Room/Object". Paths are names inside the
+/// Templates registered under resource paths such as "Folder/Name". Paths are names inside the
 /// content, never file paths: they cannot point outside what was registered.
 /// </summary>
 public sealed class TemplateLibrary
@@ -27,7 +27,7 @@ public sealed class TemplateLibrary
     private static string Validate(string path)
     {
         if (!IsWellFormed(path))
-            throw new ArgumentException($"\"{path}\" is not a resource path: expected names separated by '/', such as \"Room/Object\".", nameof(path));
+            throw new ArgumentException($"\"{path}\" is not a resource path: expected names separated by '/', such as \"Folder/Name\".", nameof(path));
         return path;
     }
 

@@ -41,7 +41,7 @@ public sealed partial class World
         return root;
     }
 
-    /// <summary>Builds the template registered under a resource path such as "Room/Object".</summary>
+    /// <summary>Builds the template registered under a resource path such as "Folder/Name".</summary>
     public SceneNode Instantiate(string resourcePath, SceneNode? parent = null) =>
         Instantiate(Templates.Load(resourcePath), parent);
 

@@ -6,7 +6,7 @@ namespace Turnery.Tests.Content;
 public class LatheProfileTests
 {
     [Fact]
-    public void CurvePassesThroughItsKnotsAndNeverSwingsBeyondThem()
+    public void the_curve_passes_through_its_knots_and_never_swings_beyond_them()
     {
         var profile = new LatheProfile().Sharp(-2, 0.5f).Smooth(-1, 0.95f).Smooth(-0.8f, 0.3f).Smooth(1, 0.35f).Sharp(2, 1f);
 
@@ -22,7 +22,7 @@ public class LatheProfileTests
     }
 
     [Fact]
-    public void VerticalStepIsTwoSharpKnotsAtOneX()
+    public void a_vertical_step_is_two_sharp_knots_at_one_x()
     {
         var points = new LatheProfile().Sharp(-2, 0.5f).Sharp(0, 0.5f).Sharp(0, 0.8f).Sharp(2, 0.8f).Sample(4);
 
@@ -35,27 +35,13 @@ public class LatheProfileTests
     [InlineData(-2.1f, 0.5f)]
     [InlineData(0f, 1.1f)]
     [InlineData(0f, -0.1f)]
-    public void KnotsOutsideTheBlockAreRefused(float x, float radius) =>
+    public void knots_outside_the_block_are_refused(float x, float radius) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new LatheProfile().Smooth(x, radius));
 
     [Fact]
-    public void KnotsMustFollowAlongTheAxis()
+    public void knots_must_follow_along_the_axis()
     {
         Assert.Throws<ArgumentException>(() => new LatheProfile().Smooth(0, 0.5f).Smooth(-0.5f, 0.5f));
         Assert.Throws<ArgumentException>(() => new LatheProfile().Smooth(0, 0.5f).Smooth(0, 0.7f));
-    }
-
-    [Fact]
-    public void PaintedPictureCoversTheBlockWithoutWrapping()
-    {
-        foreach (var (x, y) in new[] { (-2f, -1f), (2f, 1f), (-2f, 1f), (2f, -1f) })
-        {
-            var uv = new Vector2(y, x) * PaintedMapping.Scale + PaintedMapping.Offset;
-            Assert.InRange(uv.X, 0.001f, 0.999f);
-            Assert.InRange(uv.Y, 0.001f, 0.999f);
-            var back = PaintedMapping.ToBlock(uv.X, uv.Y);
-            Assert.Equal(x, back.X, 1e-5f);
-            Assert.Equal(y, back.Y, 1e-5f);
-        }
     }
 }

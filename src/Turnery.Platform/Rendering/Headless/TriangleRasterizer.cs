@@ -58,12 +58,7 @@ internal sealed class TriangleRasterizer
                 if (z < near || z > far || z >= depth[index])
                     continue;
                 depth[index] = z;
-                var color = Shade(a, b, c, w0, w1, w2, material, lighting);
-                var o = index * 4;
-                pixels[o] = Color.ToByte(color.R);
-                pixels[o + 1] = Color.ToByte(color.G);
-                pixels[o + 2] = Color.ToByte(color.B);
-                pixels[o + 3] = Color.ToByte(color.A);
+                Rgba8.Write(pixels, index, Shade(a, b, c, w0, w1, w2, material, lighting));
             }
         }
     }

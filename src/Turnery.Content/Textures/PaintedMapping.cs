@@ -1,7 +1,7 @@
 using System.Numerics;
 using Turnery.Platform.Rendering;
 
-namespace Turnery.Content.Rooms;
+namespace Turnery.Content.Textures;
 
 /// <summary>
 /// How an object's final texture lies on the block. The lathe mesh's texture coordinates are each vertex's

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Turnery.Platform.Rendering;
 
-namespace Turnery.Content.Rooms;
+namespace Turnery.Content.Textures;
 
 /// <summary>
 /// Paints the small pictures of the room scene from shapes given by their signed distance (negative inside),

@@ -1,7 +1,6 @@
-using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
 
-namespace Turnery.Content.Rooms;
+namespace Turnery.Content.Textures;
 
 /// <summary>Paints the tiling pictures of the rooms' walls and furniture.</summary>
 public static class WallPainter

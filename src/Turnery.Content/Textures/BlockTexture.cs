@@ -1,6 +1,6 @@
 using Turnery.Platform.Rendering;
 
-namespace Turnery.Content.Rooms;
+namespace Turnery.Content.Textures;
 
 /// <summary>Paints final textures in block coordinates: x along the lathe axis (-2 at the foot), y across (-1..1).</summary>
 public static class BlockTexture

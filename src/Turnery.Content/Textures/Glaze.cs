@@ -1,7 +1,6 @@
-using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
 
-namespace Turnery.Content.Rooms;
+namespace Turnery.Content.Textures;
 
 /// <summary>Patterns for painting turned objects, in block coordinates (x along the axis, y across).</summary>
 public static class Glaze

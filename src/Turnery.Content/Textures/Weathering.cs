@@ -1,7 +1,6 @@
-using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
 
-namespace Turnery.Content.Rooms;
+namespace Turnery.Content.Textures;
 
 /// <summary>Ages a final texture into the look of the object before restoration: faded, grimy, chipped and cracked.</summary>
 public static class Weathering
