@@ -16,6 +16,8 @@ public static class GameContent
     /// <summary>Fills <paramref name="world"/> with everything the game starts with.</summary>
     public static void Load(World world)
     {
+        // The managers and buttons of a world loaded earlier in this process must not answer for this one.
+        GameStatics.Reset();
         var materials = new WorkshopMaterials();
         var tools = new ToolTemplates();
         Wood? carvingWood = null;

@@ -32,16 +32,16 @@ public sealed class Cutter : Component
     /// <summary>Corners of the blade at this angle or sharper keep a hard edge.</summary>
     public float minAngle = 130;
 
-    private readonly List<Vec2> c_tmp = [];
-    private readonly Contour all_contour = [];
-    private readonly List<Vec2> contourMin3D = [];
-    private readonly List<float> angle3D = [];
+    private List<Vec2> c_tmp = [];
+    private Contour all_contour = [];
+    private List<Vec2> contourMin3D = [];
+    private List<float> angle3D = [];
 
     /// <summary>The blade mesh; absent until the blade is built.</summary>
     public MeshData? mesh;
 
-    private readonly List<Vec3> vertices = [];
-    private readonly List<int> triangles = [];
+    private List<Vec3> vertices = [];
+    private List<int> triangles = [];
 
     /// <inheritdoc />
     public override void Init()
@@ -55,6 +55,22 @@ public sealed class Cutter : Component
         foreach (var point in all_contour)
             highest = Math.Max(highest, point.Y);
         maxY = highest - p.Y;
+    }
+
+    /// <summary>
+    /// A duplicated tool has a tip and buffers of its own; its blade mesh becomes the copied holder's.
+    /// </summary>
+    protected override Component CloneForDuplicate()
+    {
+        var copy = (Cutter)base.CloneForDuplicate();
+        copy.contour = [.. contour];
+        copy.c_tmp = [];
+        copy.all_contour = [];
+        copy.contourMin3D = [];
+        copy.angle3D = [];
+        copy.vertices = [];
+        copy.triangles = [];
+        return copy;
     }
 
     /// <summary>The four corners of the base rectangle: top right, bottom right, bottom left, top left.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Runtime.InteropServices;
 using Turnery.Platform.Physics;
 using Turnery.Platform.Rendering;
@@ -18,15 +19,15 @@ public sealed partial class Wood
     private static readonly JointMotor LatheMotor = new(100f, 500f, false);
 
     // cos and sin of 20° steps about the lathe axis.
-    private static readonly float[] RingCos = RingTable(Math.Cos);
-    private static readonly float[] RingSin = RingTable(Math.Sin);
+    private static readonly ImmutableArray<float> RingCos = RingTable(Math.Cos);
+    private static readonly ImmutableArray<float> RingSin = RingTable(Math.Sin);
 
-    private static float[] RingTable(Func<double, double> wave)
+    private static ImmutableArray<float> RingTable(Func<double, double> wave)
     {
         var table = new float[RingSize];
         for (int j = 0; j < RingSize; j++)
             table[j] = (float)wave(j * (2 * Math.PI / RingSize));
-        return table;
+        return [.. table];
     }
 
     /// <summary>Rebuilds <see cref="mesh"/> from the profile and launches the pieces the last cut split off.</summary>

@@ -35,14 +35,14 @@ public sealed partial class Wood : Component
     // The pieces split off by the last cut, in local coordinates, waiting to fly off.
     private List<Contour> contour_DEL = [];
 
-    private readonly List<Vec3> vertices = [];
-    private readonly List<int> triangles = [];
-    private readonly List<int> trianglesTOP = [];
+    private List<Vec3> vertices = [];
+    private List<int> triangles = [];
+    private List<int> trianglesTOP = [];
 
     /// <summary>The mesh shown for the block; null until the first rebuild.</summary>
     public MeshData? mesh;
 
-    private readonly List<Vec2> uvs = [];
+    private List<Vec2> uvs = [];
 
     /// <summary>The profile in local coordinates, first point at the left end of the axis.</summary>
     internal IReadOnlyList<Vec2> Profile => contour;
@@ -107,8 +107,8 @@ public sealed partial class Wood : Component
     }
 
     /// <summary>
-    /// A duplicated wood carves a profile of its own, starting from a copy of this one, and makes its own
-    /// mesh node on its first rebuild. The build buffers are shared: every build clears them first.
+    /// A duplicated wood carves a profile of its own, starting from a copy of this one, with build buffers
+    /// of its own, and makes its own mesh node on its first rebuild.
     /// </summary>
     protected override Component CloneForDuplicate()
     {
@@ -118,6 +118,10 @@ public sealed partial class Wood : Component
         copy.all_contour_tmp = [];
         copy.contour_tmp = [];
         copy.contour_DEL = [];
+        copy.vertices = [];
+        copy.triangles = [];
+        copy.trianglesTOP = [];
+        copy.uvs = [];
         copy.mesh = null;
         return copy;
     }

@@ -35,6 +35,14 @@ public sealed class Room : Component
             SaveObjectState();
     }
 
+    /// <summary>A duplicated room lists its objects in a list of its own; the copy's objects take their places.</summary>
+    protected override Component CloneForDuplicate()
+    {
+        var copy = (Room)base.CloneForDuplicate();
+        copy.brokenObjects = [.. brokenObjects];
+        return copy;
+    }
+
     /// <summary>Stores <see cref="locked"/> as 1 or 0.</summary>
     public void SaveObjectState() => World.Store.SetInt(Key, locked ? 1 : 0);
 

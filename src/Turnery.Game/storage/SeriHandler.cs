@@ -15,7 +15,8 @@ public static class SeriHandler
     internal const string XsiNamespace = "http://www.w3.org/2001/XMLSchema-instance";
     internal const string XsdNamespace = "http://www.w3.org/2001/XMLSchema";
 
-    private static readonly XmlWriterSettings WriterSettings = new() { Indent = true, IndentChars = "  ", NewLineChars = "\n" };
+    // Made afresh for each write: a settings object is mutable, and a static one would be state shared by every world.
+    private static XmlWriterSettings WriterSettings => new() { Indent = true, IndentChars = "  ", NewLineChars = "\n" };
 
     /// <summary>The "BrokenObjectInfo" document of <paramref name="info"/>.</summary>
     public static string Serialize(BrokenObjectInfo info) => Write(StoredXml.InfoRoot, writer =>

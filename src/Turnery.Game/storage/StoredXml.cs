@@ -16,7 +16,8 @@ internal static class StoredXml
     internal const string ListItem = "boolean";
     internal const string BytesRoot = "base64Binary";
 
-    private static readonly XmlReaderSettings ReaderSettings = new()
+    // Made afresh for each read: a settings object is mutable, and a static one would be state shared by every world.
+    private static XmlReaderSettings ReaderSettings => new()
     {
         DtdProcessing = DtdProcessing.Prohibit,
         XmlResolver = null,

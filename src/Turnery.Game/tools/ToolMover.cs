@@ -37,7 +37,7 @@ public abstract class ToolMover : Component
     /// <summary>The event system the pointer record belongs to.</summary>
     public EventSystem? m_EventSystem;
 
-    private readonly List<UiGraphic> uiHits = [];
+    private List<UiGraphic> uiHits = [];
 
     /// <summary>How far below the block's axis the tool's top must stay.</summary>
     protected abstract float AxisGap { get; }
@@ -75,6 +75,15 @@ public abstract class ToolMover : Component
             target.Y = top - MaxY;
         Node.Position = MoveTowards(Node.Position, new Vector3(target.X, target.Y, Depth), GameTime.FixedDeltaTime * kMove);
         Cut();
+    }
+
+    /// <summary>A duplicated mover has its own hit list and makes its own pointer record when it first needs one.</summary>
+    protected override Component CloneForDuplicate()
+    {
+        var copy = (ToolMover)base.CloneForDuplicate();
+        copy.uiHits = [];
+        copy.m_PointerEventData = null;
+        return copy;
     }
 
     /// <summary>Whether the screen point lies on any UI element.</summary>

@@ -70,6 +70,19 @@ public sealed class MeshData
         }
     }
 
+    /// <summary>A separate mesh with the same name, vertices, attributes, triangles and bounds.</summary>
+    public MeshData Clone()
+    {
+        var copy = new MeshData { Name = Name, SubMeshCount = subMeshCount, Bounds = Bounds };
+        copy.vertices.AddRange(vertices);
+        copy.normals.AddRange(normals);
+        copy.tangents.AddRange(tangents);
+        copy.uv.AddRange(uv);
+        for (var i = 0; i < subMeshCount; i++)
+            copy.subMeshes[i].AddRange(subMeshes[i]);
+        return copy;
+    }
+
     /// <summary>Removes every vertex, attribute and triangle; one empty sub-mesh remains.</summary>
     public void Clear()
     {

@@ -10,7 +10,7 @@ namespace Turnery.Platform.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private readonly List<Particle> particles = [];
+    private List<Particle> particles = [];
     private float emitted;
     private float age;
 
@@ -83,6 +83,17 @@ public sealed class ParticleEffect : Component
             p.Position += p.Velocity * dt;
         }
         particles.RemoveAll(static p => p.Age >= p.Lifetime);
+    }
+
+    /// <inheritdoc />
+    protected internal override Component CloneForDuplicate()
+    {
+        // A copy is a new effect: it starts over with its own burst, not with the original's particles.
+        var copy = (ParticleEffect)base.CloneForDuplicate();
+        copy.particles = [];
+        copy.emitted = 0;
+        copy.age = 0;
+        return copy;
     }
 
     private void Emit(int count)

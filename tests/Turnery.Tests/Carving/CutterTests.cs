@@ -150,4 +150,23 @@ public class CutterTests
         Assert.Same(outline, cutter.GetAllContour());
         Assert.Equal(expected.Select(p => p + Vector2.UnitX), outline);
     }
+
+    [Fact]
+    public void A_duplicated_tool_carves_with_its_own_tip_and_rebuilds_its_own_blade()
+    {
+        var world = new World();
+        var cutter = MakeTool(world, Vector3.Zero, new Vector2(0, 3));
+        var blade = cutter.mesh!.Vertices.ToArray();
+
+        var copy = world.Duplicate(cutter.Node, new Vector3(4, 0, 0), Quaternion.Identity).GetComponent<Cutter>()!;
+        copy.contour[0] = new Vector2(0, 2.2f);
+        copy.Build3D();
+
+        Assert.Same(copy.Node.GetComponent<MeshHolder>()!.Mesh, copy.mesh);
+        Assert.Single(copy.Node.Components.OfType<MeshHolder>());
+        Assert.Equal([new Vector2(0, 3)], cutter.contour);
+        Assert.Equal(blade, cutter.mesh.Vertices.ToArray());
+        Assert.Contains(new Vector2(4, 2.2f), copy.GetAllContour());
+        Assert.Contains(new Vector2(0, 3), cutter.GetAllContour());
+    }
 }

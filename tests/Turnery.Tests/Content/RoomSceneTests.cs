@@ -34,7 +34,7 @@ public sealed class RoomSceneFixture : IDisposable
     public void Dispose() => Scene.Dispose();
 }
 
-[Collection(ScreensInstanceCollection.Name)]
+[Collection(GameStaticsCollection.Name)]
 public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<RoomSceneFixture>, IDisposable
 {
     // The portrait view of the menu, about 11.25 x 20 units, less the bottom fifth that the menu's controls cover.
@@ -208,7 +208,8 @@ public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<Roo
         Assert.True(room.brokenObjects[0].locked_go!.ActiveSelf);
     }
 
-    public void Dispose() => UI_Manager.instance = null;
+    // Only one test adds the screens component; the shared room scene must not keep it for the others.
+    public void Dispose() => GameStatics.Reset();
 
     private static (Vector3 Min, Vector3 Max) ViewBox(SceneNode look, Matrix4x4 inView)
     {

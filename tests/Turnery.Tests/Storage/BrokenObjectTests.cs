@@ -7,14 +7,7 @@ using Turnery.Storage;
 
 namespace Turnery.Tests.Storage;
 
-/// <summary>The tests that touch the one static screens component run one at a time.</summary>
-[CollectionDefinition(Name)]
-public sealed class ScreensInstanceCollection
-{
-    public const string Name = "UI_Manager.instance";
-}
-
-[Collection(ScreensInstanceCollection.Name)]
+[Collection(GameStaticsCollection.Name)]
 public sealed class BrokenObjectTests : IDisposable
 {
     private readonly StoredScene scene = new();
@@ -28,11 +21,7 @@ public sealed class BrokenObjectTests : IDisposable
         scene.Start();
     }
 
-    public void Dispose()
-    {
-        UI_Manager.instance = null;
-        scene.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
 
     private SceneNode Look => cup.Node.GetChild(0);
 

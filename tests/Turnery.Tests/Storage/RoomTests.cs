@@ -2,6 +2,7 @@ using Turnery.Storage;
 
 namespace Turnery.Tests.Storage;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class RoomTests : IDisposable
 {
     private readonly StoredScene scene = new();

@@ -6,7 +6,7 @@ using Turnery.TestSupport;
 namespace Turnery.Tests.Storage;
 
 /// <summary>What one run stores, the next run reads: each run opens its own store on the same folder.</summary>
-[Collection(ScreensInstanceCollection.Name)]
+[Collection(GameStaticsCollection.Name)]
 public sealed class StoreAcrossRunsTests : IDisposable
 {
     private readonly TempFolder folder = new();

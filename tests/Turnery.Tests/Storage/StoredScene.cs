@@ -18,6 +18,7 @@ public sealed class StoredScene : IDisposable
     /// <summary>A world on the store in <paramref name="folder"/>, which the caller keeps.</summary>
     public StoredScene(TempFolder? folder)
     {
+        GameStatics.Reset();
         ownFolder = folder is null ? new TempFolder() : null;
         Folder = folder ?? ownFolder!;
         Store = KeyValueStore.Open(Folder.Path, TextWriter.Null);

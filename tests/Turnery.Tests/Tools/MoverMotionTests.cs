@@ -4,12 +4,10 @@ using Turnery.Platform.UI;
 namespace Turnery.Tests.Tools;
 
 /// <summary>How the chisel and brush movers follow a held pointer, how fast, how high, and when they cut.</summary>
-[Collection(ToolStatics.Name)]
+[Collection(GameStaticsCollection.Name)]
 public class MoverMotionTests
 {
     private const float Step = 0.02f;
-
-    public MoverMotionTests() => ToolStatics.Reset();
 
     public enum Kind { Chisel, Brush }
 

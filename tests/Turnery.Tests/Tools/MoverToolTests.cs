@@ -6,12 +6,10 @@ using Turnery.Tests.Platform;
 namespace Turnery.Tests.Tools;
 
 /// <summary>Installing and replacing the movers' tools, the brush's hidden blade, and the shavings.</summary>
-[Collection(ToolStatics.Name)]
+[Collection(GameStaticsCollection.Name)]
 public class MoverToolTests
 {
     private static readonly Vector3 Aside = new(-8, 0, 0);
-
-    public MoverToolTests() => ToolStatics.Reset();
 
     [Fact]
     public void A_chisel_is_made_under_the_mover_at_its_place_and_takes_its_reach_from_the_tool()

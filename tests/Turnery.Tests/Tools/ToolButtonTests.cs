@@ -4,14 +4,12 @@ using Turnery.Tools;
 namespace Turnery.Tests.Tools;
 
 /// <summary>The chisel and brush buttons: the first selection, clicks through the event system, and repeated preparation.</summary>
-[Collection(ToolStatics.Name)]
+[Collection(GameStaticsCollection.Name)]
 public class ToolButtonTests
 {
     private readonly ToolTemplate square = ToolTemplate.Square();
     private readonly ToolTemplate pointed = ToolTemplate.Pointed();
     private readonly ToolTemplate vee = new("Vee", new Vector2(-0.25f, 2.4f), new Vector2(0, 2.2f), new Vector2(0.25f, 2.4f));
-
-    public ToolButtonTests() => ToolStatics.Reset();
 
     /// <summary>A chisel stage whose mover stands where the square chisel misses the block and the pointed one bites.</summary>
     private static ToolStage Stage() => ToolStage.Chisel(moverAt: new Vector3(0, -3.3f, 0), ui: true);

@@ -15,7 +15,7 @@ using Turnery.Tools;
 namespace Turnery.Tests.Tools;
 
 /// <summary>The tools, the carving stage and the chisel buttons as the game's content makes them.</summary>
-[Collection(ToolStatics.Name)]
+[Collection(GameStaticsCollection.Name)]
 public sealed class ToolContentTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -23,7 +23,7 @@ public sealed class ToolContentTests : IDisposable
 
     public ToolContentTests()
     {
-        ToolStatics.Reset();
+        GameStatics.Reset();
         store = KeyValueStore.Open(folder.Path);
     }
 
@@ -139,6 +139,19 @@ public sealed class ToolContentTests : IDisposable
 
         Assert.True(broke);
         Assert.True(wood.Profile.Max(p => p.X) < 1.2f);
+    }
+
+    [Fact]
+    public void A_second_world_loaded_in_the_same_process_answers_with_its_own_mover_and_buttons()
+    {
+        var first = Load();
+        first.Frame(0.02f);
+
+        var second = Load();
+
+        Assert.Same(second, MoveCutter.moveCutter!.World);
+        Assert.Equal(new ToolTemplates().Chisels.Count, Button_Cutter.buttons.Count);
+        Assert.All(Button_Cutter.buttons, b => Assert.Same(second, b.World));
     }
 
     private World Load()

@@ -21,6 +21,7 @@ internal sealed class ToolStage
 
     private ToolStage(Func<SceneNode, ToolMover> addMover, Vector3 woodAt, string woodName, Vector3 moverAt, bool ui, bool eventSystem)
     {
+        GameStatics.Reset();
         World = new World { ScreenSize = new Vector2(540, 960) };
         World.Build(() =>
         {

@@ -142,4 +142,29 @@ public class MeshDataTests
         Assert.Equal(1, mesh.SubMeshCount);
         Assert.Equal(0, mesh.TriangleCount);
     }
+
+    [Fact]
+    public void A_clone_holds_the_same_mesh_and_changes_apart_from_it()
+    {
+        var mesh = Mesh([Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ], 0, 1, 2);
+        mesh.Name = "tri";
+        mesh.SetUVs([Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One]);
+        mesh.SubMeshCount = 2;
+        mesh.SetTriangles([0, 2, 3], 1);
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+
+        var clone = mesh.Clone();
+        mesh.SetVertices([Vector3.One, Vector3.One, Vector3.One, Vector3.One]);
+        mesh.SetTriangles([], 1);
+
+        Assert.Equal("tri", clone.Name);
+        Assert.Equal([Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ], clone.Vertices.ToArray());
+        Assert.Equal(4, clone.Normals.Length);
+        Assert.Equal(4, clone.UV.Length);
+        Assert.Equal(2, clone.SubMeshCount);
+        Assert.Equal([0, 1, 2], clone.GetTriangles(0).ToArray());
+        Assert.Equal([0, 2, 3], clone.GetTriangles(1).ToArray());
+        Assert.Equal(new Vector3(1, 1, 1), clone.Bounds.Size);
+    }
 }

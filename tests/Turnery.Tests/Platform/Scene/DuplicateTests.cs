@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 
 namespace Turnery.Tests.Platform.Scene;
@@ -113,6 +114,53 @@ public class DuplicateTests
         Assert.Equal(["Arm"], copy.Children.Select(c => c.Name));
     }
 
+    [Fact]
+    public void A_list_the_copy_owns_names_the_copies_inside_the_tree_and_a_shared_list_is_left_alone()
+    {
+        var recorder = hand.GetComponent<HookRecorder>()!;
+        linker.Listed = [recorder, outside, hand];
+        linker.SharedList = [recorder];
+
+        var copiedLinker = Copy().GetComponent<Linker>()!;
+
+        var copiedHand = copiedLinker.InsideNode!;
+        Assert.Equal<object>([copiedHand.GetComponent<HookRecorder>()!, outside, copiedHand], copiedLinker.Listed);
+        Assert.Equal<object>([recorder, outside, hand], linker.Listed);
+        Assert.Same(recorder, Assert.Single(linker.SharedList));
+    }
+
+    [Fact]
+    public void A_field_on_a_part_another_copied_component_replaced_points_at_the_replacement()
+    {
+        var made = hand.AddComponent(new MeshHolder()).TakeMesh();
+        made.SetVertices([Vector3.One]);
+        linker.Mesh = made;
+
+        var copy = Copy();
+
+        var copiedMesh = copy.Find("Arm/Hand")!.GetComponent<MeshHolder>()!.Mesh;
+        Assert.NotSame(made, copiedMesh);
+        Assert.Same(copiedMesh, copy.GetComponent<Linker>()!.Mesh);
+        Assert.Equal([Vector3.One], copiedMesh!.Vertices.ToArray());
+    }
+
+    [Fact]
+    public void A_mesh_given_to_a_holder_stays_shared_and_a_mesh_it_made_is_copied()
+    {
+        var asset = Shapes.Box(Vector3.One);
+        hand.AddComponent(new MeshHolder { Mesh = asset });
+        var made = arm.AddComponent(new MeshHolder()).TakeMesh();
+        made.SetVertices([Vector3.UnitX]);
+
+        var copy = Copy();
+
+        Assert.Same(asset, copy.Find("Arm/Hand")!.GetComponent<MeshHolder>()!.Mesh);
+        var copiedMade = copy.Find("Arm")!.GetComponent<MeshHolder>()!.Mesh!;
+        Assert.NotSame(made, copiedMade);
+        made.SetVertices([Vector3.UnitY]);
+        Assert.Equal([Vector3.UnitX], copiedMade.Vertices.ToArray());
+    }
+
     private sealed class Linker : Component
     {
         private SceneNode? hidden;
@@ -121,11 +169,21 @@ public class DuplicateTests
         public Component? InsideComponent;
         public SceneNode? OutsideNode;
         public int Number;
+        public List<object> Listed = [];
+        public List<Component> SharedList = [];
+        public MeshData? Mesh;
 
         public SceneNode? Self { get; set; }
 
         public SceneNode? Hidden => hidden;
 
         public void SetHidden(SceneNode node) => hidden = node;
+
+        protected internal override Component CloneForDuplicate()
+        {
+            var copy = (Linker)base.CloneForDuplicate();
+            copy.Listed = [.. Listed];
+            return copy;
+        }
     }
 }
