@@ -4,12 +4,10 @@ using Turnery.TestSupport;
 namespace Turnery.Tests.Tools;
 
 /// <summary>The stroke the window test plays too, here on the headless host over the game's real content.</summary>
-[Collection(ToolStatics.Name)]
+[Collection(GameStaticsCollection.Name)]
 public sealed class CarvingStrokeTests : IDisposable
 {
     private readonly TempFolder folder = new();
-
-    public CarvingStrokeTests() => ToolStatics.Reset();
 
     public void Dispose() => folder.Dispose();
 
