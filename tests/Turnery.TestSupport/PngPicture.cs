@@ -69,9 +69,9 @@ public sealed class PngPicture
             var filter = raw[y * (stride + 1)];
             for (var x = 0; x < stride; x++)
             {
-                int left = x >= channels ? rows[y * stride + x - channels] : 0;
-                int up = y > 0 ? rows[(y - 1) * stride + x] : 0;
-                int upLeft = x >= channels && y > 0 ? rows[(y - 1) * stride + x - channels] : 0;
+                var left = x >= channels ? rows[y * stride + x - channels] : 0;
+                var up = y > 0 ? rows[(y - 1) * stride + x] : 0;
+                var upLeft = x >= channels && y > 0 ? rows[(y - 1) * stride + x - channels] : 0;
                 var value = raw[y * (stride + 1) + 1 + x];
                 rows[y * stride + x] = (byte)(value + filter switch
                 {

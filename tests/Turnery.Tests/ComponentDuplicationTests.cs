@@ -52,7 +52,7 @@ public sealed class ComponentDuplicationTests : IDisposable
     private World World => scene.World;
 
     [Fact]
-    public void every_component_type_duplicates_into_mutable_state_of_its_own()
+    public void Every_component_type_duplicates_into_mutable_state_of_its_own()
     {
         var types = ComponentTypes();
         var source = World.CreateNode("Everything");

@@ -20,7 +20,7 @@ public sealed class GameStaticsResetTests
 
     [Theory]
     [MemberData(nameof(StateFields))]
-    public void the_one_reset_brings_every_static_field_of_the_game_back(string name)
+    public void The_one_reset_brings_every_static_field_of_the_game_back(string name)
     {
         var field = StateFieldsByName()[name];
         GameStatics.Reset();
@@ -44,7 +44,7 @@ public sealed class GameStaticsResetTests
     }
 
     [Fact]
-    public void the_game_has_static_state_and_the_buttons_lists_are_part_of_it()
+    public void The_game_has_static_state_and_the_buttons_lists_are_part_of_it()
     {
         var names = StateFieldsByName().Keys;
 

@@ -34,9 +34,9 @@ internal sealed class CarvedBlock
         var points = new Vector2[count];
         points[0] = new Vector2(-2f, 0f);
         points[^1] = new Vector2(2f, 0f);
-        for (int i = 1; i < count - 1; i++)
+        for (var i = 1; i < count - 1; i++)
         {
-            float x = -2f + 4f * (i - 1) / (count - 3);
+            var x = -2f + 4f * (i - 1) / (count - 3);
             points[i] = new Vector2(x, i % 2 == 0 ? -0.5f : -0.6f);
         }
         return points;

@@ -21,7 +21,7 @@ public class CutVersusClipperBenchmarks
     public void Setup()
     {
         block = new CarvedBlock();
-        Vector3 at = block.Wood.Node.Position;
+        var at = block.Wood.Node.Position;
         woodPolygon = [ToPath(block.Profile.Select(p => p + new Vector2(at.X, at.Y)))];
         block.FillChisel(outline);
         chiselPolygon = [ToPath(outline)];
@@ -44,7 +44,7 @@ public class CutVersusClipperBenchmarks
     private static PathD ToPath(IEnumerable<Vector2> points)
     {
         var path = new PathD();
-        foreach (Vector2 point in points)
+        foreach (var point in points)
             path.Add(new PointD(point.X, point.Y));
         return path;
     }

@@ -24,9 +24,9 @@ public class LatheMeshBenchmarks
         wood = world.CreateNode("Wood").AddComponent(new Wood());
         // A smooth bulge between the two axis ends: no creases but at the ends.
         profile = [new Vector2(-2f, 0f)];
-        for (int i = 0; i < Points - 2; i++)
+        for (var i = 0; i < Points - 2; i++)
         {
-            float t = (i + 0.5f) / (Points - 2);
+            var t = (i + 0.5f) / (Points - 2);
             profile.Add(new Vector2(-2f + 4f * t, -0.5f - 0.4f * MathF.Sin(MathF.PI * t)));
         }
         profile.Add(new Vector2(2f, 0f));

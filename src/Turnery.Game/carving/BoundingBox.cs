@@ -11,7 +11,7 @@ internal readonly struct BoundingBox(Vec2 min, Vec2 max)
     {
         var min = new Vec2(float.PositiveInfinity);
         var max = new Vec2(float.NegativeInfinity);
-        foreach (Vec2 point in outline)
+        foreach (var point in outline)
         {
             min = Vec2.Min(min, point);
             max = Vec2.Max(max, point);

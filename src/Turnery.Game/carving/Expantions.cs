@@ -17,8 +17,8 @@ public static class Expantions
     {
         // The casts pin quotient and product to single precision: the grid must not depend on
         // whether the compiler keeps intermediates wider. Only the integer rounding sees a double.
-        float q = (float)(f / Eps);
-        int n = (int)Math.Round((double)q, MidpointRounding.ToEven);
+        var q = (float)(f / Eps);
+        var n = (int)Math.Round((double)q, MidpointRounding.ToEven);
         return (float)(Eps * (float)n);
     }
 
@@ -32,13 +32,13 @@ public static class Expantions
     /// </summary>
     public static bool HasСlockwise(Contour con)
     {
-        int count = con.Count;
+        var count = con.Count;
         if (count == 0)
             return false;
 
-        int pivotIndex = 0;
-        float minX = float.PositiveInfinity;
-        for (int i = 0; i < count; i++)
+        var pivotIndex = 0;
+        var minX = float.PositiveInfinity;
+        for (var i = 0; i < count; i++)
         {
             if (con[i].X < minX)
             {
@@ -47,17 +47,17 @@ public static class Expantions
             }
         }
 
-        Vec2 pivot = con[pivotIndex];
-        Vec2 prev = con[pivotIndex == 0 ? count - 1 : pivotIndex - 1];
-        Vec2 next = con[pivotIndex == count - 1 ? 0 : pivotIndex + 1];
+        var pivot = con[pivotIndex];
+        var prev = con[pivotIndex == 0 ? count - 1 : pivotIndex - 1];
+        var next = con[pivotIndex == count - 1 ? 0 : pivotIndex + 1];
         return Cross(prev - pivot, next - pivot) > 0f;
     }
 
     /// <summary>True when <paramref name="point"/> lies on the closed segment, within <see cref="Eps"/> of path length.</summary>
     public static bool HasPointLies(Vec2 point_start, Vec2 point_end, Vec2 point)
     {
-        float shortfall = Vec2.Distance(point_start, point_end) - Vec2.Distance(point_start, point);
-        float detour = shortfall - Vec2.Distance(point_end, point);
+        var shortfall = Vec2.Distance(point_start, point_end) - Vec2.Distance(point_start, point);
+        var detour = shortfall - Vec2.Distance(point_end, point);
         return MathF.Abs(detour) <= Eps;
     }
 
@@ -67,27 +67,27 @@ public static class Expantions
     /// </summary>
     public static Vec3 getPointOfIntersection(Vec2 _p1, Vec2 _p2, Vec2 _p3, Vec2 _p4)
     {
-        Vec2 p1 = Round(_p1);
-        Vec2 p2 = Round(_p2);
-        Vec2 p3 = Round(_p3);
-        Vec2 p4 = Round(_p4);
+        var p1 = Round(_p1);
+        var p2 = Round(_p2);
+        var p3 = Round(_p3);
+        var p4 = Round(_p4);
 
-        Vec2 r = p2 - p1;
-        Vec2 s = p4 - p3;
-        Vec2 w = p1 - p3;
-        float den = Cross(r, s);
+        var r = p2 - p1;
+        var s = p4 - p3;
+        var w = p1 - p3;
+        var den = Cross(r, s);
         if (den == 0f)
             return Miss;
 
-        float t = Cross(s, w) / den;
+        var t = Cross(s, w) / den;
         if (t < 0f || t > 1f)
             return Miss;
 
-        float u = Cross(r, w) / den;
+        var u = Cross(r, w) / den;
         if (u < 0f || u > 1f)
             return Miss;
 
-        Vec2 crossing = p1 + r * t;
+        var crossing = p1 + r * t;
         return new Vec3(crossing.X, crossing.Y, 0f);
     }
 
@@ -103,15 +103,15 @@ public static class Expantions
     /// </summary>
     public static bool HasIntersections(Vec2 point, Contour contour, bool isCross)
     {
-        int count = contour.Count;
+        var count = contour.Count;
         if (count == 0)
             throw new ArgumentException("An empty outline has no inside.", nameof(contour));
 
-        bool inside = false;
-        Vec2 a = contour[count - 1];
-        for (int i = 0; i < count; i++)
+        var inside = false;
+        var a = contour[count - 1];
+        for (var i = 0; i < count; i++)
         {
-            Vec2 b = contour[i];
+            var b = contour[i];
             if (Equals(point, a) || Equals(point, b) || HasPointLies(a, b, point))
                 return isCross;
             if (CrossesLeftOf(point, a, b))
@@ -125,9 +125,9 @@ public static class Expantions
     // half-open in y so that a vertex level with the point is counted once.
     private static bool CrossesLeftOf(Vec2 point, Vec2 a, Vec2 b)
     {
-        Vec2 A = a - point;
-        Vec2 B = b - point;
-        float d = Cross(A, B - A);
+        var A = a - point;
+        var B = b - point;
+        var d = Cross(A, B - A);
         return (a.Y >= point.Y && b.Y < point.Y && d >= 0f)
             || (a.Y < point.Y && b.Y >= point.Y && d <= 0f);
     }
@@ -142,7 +142,7 @@ public static class Expantions
         if (Equals(pR0, pR1) || Equals(pB0, pB1))
             return false;
 
-        Vec3 p = getPointOfIntersection(pR0, pR1, pB0, pB1);
+        var p = getPointOfIntersection(pR0, pR1, pB0, pB1);
         if (p.Z != 0f)
         {
             if (HasPointLies(pR0, pR1, pB0))
@@ -164,7 +164,7 @@ public static class Expantions
     /// <summary>Index of the first point of <paramref name="contour"/> that equals <paramref name="point"/>, or −1.</summary>
     public static int GetIndex(Vec2 point, Contour contour)
     {
-        for (int i = 0; i < contour.Count; i++)
+        for (var i = 0; i < contour.Count; i++)
         {
             if (Equals(point, contour[i]))
                 return i;

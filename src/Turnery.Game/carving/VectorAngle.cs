@@ -9,10 +9,10 @@ internal static class VectorAngle
     /// <summary>The angle between <paramref name="from"/> and <paramref name="to"/> in degrees, 0 to 180; 0 when either is (nearly) zero.</summary>
     public static float Unsigned(Vec3 from, Vec3 to)
     {
-        float lengths = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        var lengths = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
         if (lengths < NoDirection)
             return 0f;
-        float cosine = Math.Clamp(Vec3.Dot(from, to) / lengths, -1f, 1f);
+        var cosine = Math.Clamp(Vec3.Dot(from, to) / lengths, -1f, 1f);
         return MathF.Acos(cosine) * (180f / MathF.PI);
     }
 }

@@ -38,10 +38,10 @@ public sealed partial class Wood
     // walk), N = contour_tmp (the new profile). Every exit reports whether the outlines met.
     internal bool _cut(Contour contour_cut)
     {
-        Vec2 origin = WorldOrigin();
-        float axisY = origin.Y;
+        var origin = WorldOrigin();
+        var axisY = origin.Y;
 
-        bool cutFlag = CollectCrossings(contour_cut);
+        var cutFlag = CollectCrossings(contour_cut);
         TrimToolToWood(contour_cut);
         JoinOutlines(contour_cut);
         if (contour_tmp.Count == 0)
@@ -67,22 +67,22 @@ public sealed partial class Wood
     // tool and every crossing in order along its edge; each new crossing also becomes a tool vertex.
     private bool CollectCrossings(Contour tool)
     {
-        Contour wood = all_contour;
+        var wood = all_contour;
         all_contour_tmp.Clear();
         contour_tmp.Clear();
         contour_DEL.Clear();
 
-        int n = wood.Count;
-        bool cutFlag = false;
-        BoundingBox toolReach = BoundingBox.Of(tool).Grown(Reach);
-        bool prevInside = n > 0 && IsInside(wood[n - 1], tool, toolReach, false);
-        for (int i = 0; i <= n; i++)
+        var n = wood.Count;
+        var cutFlag = false;
+        var toolReach = BoundingBox.Of(tool).Grown(Reach);
+        var prevInside = n > 0 && IsInside(wood[n - 1], tool, toolReach, false);
+        for (var i = 0; i <= n; i++)
         {
-            Vec2 r0 = wood[i == 0 ? n - 1 : i - 1];
-            Vec2 r1 = wood[i < n ? i : 0];
+            var r0 = wood[i == 0 ? n - 1 : i - 1];
+            var r1 = wood[i < n ? i : 0];
             if (!prevInside && i != 0)
                 all_contour_tmp.Add(r0);
-            bool curInside = IsInside(r1, tool, toolReach, false);
+            var curInside = IsInside(r1, tool, toolReach, false);
             if ((i != 0 || curInside) && CrossEdge(r0, r1, tool))
                 cutFlag = true;
             if (i == 0)
@@ -102,14 +102,14 @@ public sealed partial class Wood
 
     private bool CrossEdge(Vec2 r0, Vec2 r1, Contour tool)
     {
-        bool crossed = false;
-        int edgeStart = all_contour_tmp.Count;
-        BoundingBox edgeReach = BoundingBox.Of(r0, r1).Grown(Reach);
+        var crossed = false;
+        var edgeStart = all_contour_tmp.Count;
+        var edgeReach = BoundingBox.Of(r0, r1).Grown(Reach);
         Vec2 crossing = default;
-        for (int e = 0; e < tool.Count; e++)
+        for (var e = 0; e < tool.Count; e++)
         {
-            Vec2 b0 = tool[e == 0 ? tool.Count - 1 : e - 1];
-            Vec2 b1 = tool[e];
+            var b0 = tool[e == 0 ? tool.Count - 1 : e - 1];
+            var b1 = tool[e];
             if (!edgeReach.Overlaps(BoundingBox.Of(b0, b1)) || !Expantions.GetCross(r0, r1, b0, b1, ref crossing))
                 continue;
             EmitCrossing(r0, r1, crossing, edgeStart);
@@ -129,18 +129,18 @@ public sealed partial class Wood
     // distance from r0; crossings at equal distance keep the order they were found in.
     private void EmitCrossing(Vec2 r0, Vec2 r1, Vec2 crossing, int edgeStart)
     {
-        Contour walk = all_contour_tmp;
+        var walk = all_contour_tmp;
         if (Expantions.Equals(crossing, r0) || Expantions.Equals(crossing, r1))
             return;
         if (walk.Count > 0 && (Expantions.Equals(crossing, walk[0]) || Expantions.Equals(crossing, walk[^1])))
             return;
 
-        float distance = Vec2.Distance(r0, crossing);
-        for (int k = edgeStart; k < walk.Count; k++)
+        var distance = Vec2.Distance(r0, crossing);
+        for (var k = edgeStart; k < walk.Count; k++)
         {
             if (Vec2.Distance(r0, walk[k]) > distance)
             {
-                Vec2 before = walk[k == 0 ? walk.Count - 1 : k - 1];
+                var before = walk[k == 0 ? walk.Count - 1 : k - 1];
                 if (!Expantions.Equals(crossing, walk[k]) && !Expantions.Equals(crossing, before))
                     walk.Insert(k, crossing);
                 return;
@@ -152,14 +152,14 @@ public sealed partial class Wood
     // Step 2: keep the tool points inside or on the wood, in the tool's order. T[0] is never tested.
     private void TrimToolToWood(Contour tool)
     {
-        Contour wood = all_contour;
-        BoundingBox woodReach = BoundingBox.Of(wood).Grown(Reach);
-        int idx = 0;
+        var wood = all_contour;
+        var woodReach = BoundingBox.Of(wood).Grown(Reach);
+        var idx = 0;
         while (idx < tool.Count)
         {
             if (idx == 0)
             {
-                int last = tool.Count - 1;
+                var last = tool.Count - 1;
                 if (!IsInside(tool[last], wood, woodReach, true) || Expantions.Equals(tool[0], tool[last]))
                     tool.RemoveAt(last);
                 else
@@ -180,17 +180,17 @@ public sealed partial class Wood
     // the wood, from the entry crossing to the exit crossing. Tool points used once are used up.
     private void JoinOutlines(Contour tool)
     {
-        Contour walk = all_contour_tmp;
-        for (int w = 0; w < walk.Count; w++)
+        var walk = all_contour_tmp;
+        for (var w = 0; w < walk.Count; w++)
         {
-            Vec2 p0 = walk[w];
-            Vec2 p1 = w + 1 < walk.Count ? walk[w + 1] : p0;
-            int a = Expantions.GetIndex(p0, tool);
-            int b = Expantions.GetIndex(p1, tool);
+            var p0 = walk[w];
+            var p1 = w + 1 < walk.Count ? walk[w + 1] : p0;
+            var a = Expantions.GetIndex(p0, tool);
+            var b = Expantions.GetIndex(p1, tool);
             contour_tmp.Add(p0);
             if (a != -1 && b != -1 && b > a)
             {
-                for (int t = a + 1; t < b; t++)
+                for (var t = a + 1; t < b; t++)
                     contour_tmp.Add(tool[t]);
                 tool.RemoveRange(a, b - a);
             }
@@ -201,7 +201,7 @@ public sealed partial class Wood
     // Step 4: the profile starts and ends on the axis.
     private void PutEndsOnAxis(float axisY)
     {
-        Contour profile = contour_tmp;
+        var profile = contour_tmp;
         if (!Expantions.Equals(profile[0].Y, axisY))
             profile.Insert(0, new Vec2(profile[0].X, axisY));
         if (!Expantions.Equals(profile[^1].Y, axisY))
@@ -211,13 +211,13 @@ public sealed partial class Wood
     // Step 5: no step back in x (an undercut becomes a wall), and no redundant points.
     private void Tidy()
     {
-        Contour profile = contour_tmp;
-        int k = 0;
+        var profile = contour_tmp;
+        var k = 0;
         while (k < profile.Count)
         {
-            int last = profile.Count - 1;
-            int next = k + 1 > last ? 0 : k + 1;
-            int prev = k - 1 < 0 ? last : k - 1;
+            var last = profile.Count - 1;
+            var next = k + 1 > last ? 0 : k + 1;
+            var prev = k - 1 < 0 ? last : k - 1;
             if (profile[k].X > profile[next].X && k != last)
                 profile[next] = new Vec2(profile[k].X, profile[next].Y);
             if (IsRedundant(profile, prev, k, next))
@@ -229,9 +229,9 @@ public sealed partial class Wood
 
     private static bool IsRedundant(Contour profile, int prev, int k, int next)
     {
-        Vec2 before = profile[prev];
-        Vec2 point = profile[k];
-        Vec2 after = profile[next];
+        var before = profile[prev];
+        var point = profile[k];
+        var after = profile[next];
         return Expantions.Equals(point, before)
             || Expantions.Equals(point, after)
             || Expantions.Equals(before, after)
@@ -244,7 +244,7 @@ public sealed partial class Wood
     // can land a hair off the axis: put both ends back exactly on it.
     private void SettleEndsOnAxis(float axisY)
     {
-        Contour profile = contour_tmp;
+        var profile = contour_tmp;
         if (profile.Count < 3)
             return;
         if (IsOnOrAbove(profile[0].Y, axisY))
@@ -262,8 +262,8 @@ public sealed partial class Wood
     // Step 6: a cut that leaves tool points inside the new outline is discarded.
     private static bool AnyStrictlyInside(Contour tool, Contour profile)
     {
-        BoundingBox profileReach = BoundingBox.Of(profile).Grown(Reach);
-        foreach (Vec2 point in tool)
+        var profileReach = BoundingBox.Of(profile).Grown(Reach);
+        foreach (var point in tool)
         {
             if (IsInside(point, profile, profileReach, false))
                 return true;
@@ -277,9 +277,9 @@ public sealed partial class Wood
     // x is allowed, onto a single x.
     private void SplitAtAxis(float axisY)
     {
-        Contour profile = contour_tmp;
-        float middle = (profile[^1].X + profile[0].X) * 0.5f;
-        for (int i = 2; i < profile.Count - 3; i++)
+        var profile = contour_tmp;
+        var middle = (profile[^1].X + profile[0].X) * 0.5f;
+        for (var i = 2; i < profile.Count - 3; i++)
         {
             if (MathF.Abs(profile[i].Y - axisY) <= AxisContact)
                 i = SplitAt(i, middle, axisY);
@@ -293,15 +293,15 @@ public sealed partial class Wood
     // edge and can be the contact, and an end above the axis would turn the next outline clockwise.
     private int SplitAt(int i, float middle, float axisY)
     {
-        Contour profile = contour_tmp;
-        int next = i + 1;
-        bool same = MathF.Abs(profile[i].Y - profile[next].Y) <= AxisContact;
+        var profile = contour_tmp;
+        var next = i + 1;
+        var same = MathF.Abs(profile[i].Y - profile[next].Y) <= AxisContact;
         var piece = new Contour(profile.Count);
         contour_DEL.Add(piece);
 
         if (MathF.Abs(profile[i].X - middle) < MathF.Abs(profile[next].X - middle))
         {
-            int start = same ? next : i;
+            var start = same ? next : i;
             piece.AddRange(CollectionsMarshal.AsSpan(profile)[start..]);
             profile.RemoveRange(i + 1, profile.Count - (i + 1));
             profile[i] = OnAxis(profile[i], axisY);
@@ -324,15 +324,15 @@ public sealed partial class Wood
     private void StoreLocal(Vec2 origin)
     {
         contour.Clear();
-        foreach (Vec2 point in contour_tmp)
+        foreach (var point in contour_tmp)
         {
-            Vec2 local = point - origin;
+            var local = point - origin;
             contour.Add(new Vec2(local.X, MathF.Min(local.Y, 0f)));
         }
-        foreach (Contour piece in contour_DEL)
+        foreach (var piece in contour_DEL)
         {
-            Span<Vec2> points = CollectionsMarshal.AsSpan(piece);
-            for (int j = 0; j < points.Length; j++)
+            var points = CollectionsMarshal.AsSpan(piece);
+            for (var j = 0; j < points.Length; j++)
                 points[j] -= origin;
         }
     }

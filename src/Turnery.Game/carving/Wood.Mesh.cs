@@ -25,7 +25,7 @@ public sealed partial class Wood
     private static ImmutableArray<float> RingTable(Func<double, double> wave)
     {
         var table = new float[RingSize];
-        for (int j = 0; j < RingSize; j++)
+        for (var j = 0; j < RingSize; j++)
             table[j] = (float)wave(j * (2 * Math.PI / RingSize));
         return [.. table];
     }
@@ -35,17 +35,17 @@ public sealed partial class Wood
     {
         mesh ??= CreateMeshNode();
         getMesh3D(contour, mesh);
-        foreach (Contour piece in contour_DEL)
+        foreach (var piece in contour_DEL)
             LaunchPiece(piece);
     }
 
     // The node that carries the block's mesh and spins it on the lathe.
     private MeshData CreateMeshNode()
     {
-        for (int c = Node.ChildCount - 1; c >= 0; c--)
+        for (var c = Node.ChildCount - 1; c >= 0; c--)
             World.Destroy(Node.GetChild(c));
-        SceneNode meshNode = World.CreateNode("WoodMesh", Node);
-        MeshData taken = meshNode.AddComponent(new MeshHolder()).TakeMesh();
+        var meshNode = World.CreateNode("WoodMesh", Node);
+        var taken = meshNode.AddComponent(new MeshHolder()).TakeMesh();
         meshNode.AddComponent(new MeshRenderer { Materials = [MaterialIn, MaterialOut] });
         meshNode.AddComponent(new RigidBody { Mass = MeshNodeMass });
         meshNode.AddComponent(new HingeJoint { Motor = LatheMotor, UseMotor = true });
@@ -54,13 +54,13 @@ public sealed partial class Wood
 
     private void LaunchPiece(Contour piece)
     {
-        SceneNode node = World.CreateNode("WoodPiece");
+        var node = World.CreateNode("WoodPiece");
         node.Position = Node.Position;
-        MeshHolder holder = node.AddComponent(new MeshHolder());
+        var holder = node.AddComponent(new MeshHolder());
         node.AddComponent(new MeshRenderer { Materials = [MaterialIn, MaterialOut] });
-        RigidBody body = node.AddComponent(new RigidBody { UseGravity = false, Mass = PieceMass });
-        float r = World.Random.Range(-1.5f, -0.5f);
-        int k = World.Random.Range(5000, 8000);
+        var body = node.AddComponent(new RigidBody { UseGravity = false, Mass = PieceMass });
+        var r = World.Random.Range(-1.5f, -0.5f);
+        var k = World.Random.Range(5000, 8000);
         body.AddImpulse(new Vec3(0f, r, r + 1f) * k);
         getMesh3D(piece, holder.TakeMesh());
         World.Destroy(node, PieceLifetime);
@@ -74,9 +74,9 @@ public sealed partial class Wood
     {
         ArgumentNullException.ThrowIfNull(lv2);
         ArgumentNullException.ThrowIfNull(mm);
-        int m = lv2.Count;
+        var m = lv2.Count;
         // A point this low lies within 1% of the radius of the untouched surface.
-        float limit = Size.Y / 100f - Size.Y;
+        var limit = Size.Y / 100f - Size.Y;
 
         vertices.Clear();
         triangles.Clear();
@@ -86,7 +86,7 @@ public sealed partial class Wood
             vertices.Add(new Vec3(lv2[0], 0f));
             vertices.Add(new Vec3(lv2[m - 1], 0f));
         }
-        for (int i = 1; i <= m - 2; i++)
+        for (var i = 1; i <= m - 2; i++)
         {
             if (i == 1)
                 AddLeftEndFace(lv2[1]);
@@ -101,7 +101,7 @@ public sealed partial class Wood
     /// <summary>Appends one triangle, stored as id0, id2, id1, to sub-mesh 1 when <paramref name="isTOP"/>, else sub-mesh 0.</summary>
     public void MakeMesh(int id0, int id1, int id2, bool isTOP)
     {
-        List<int> target = isTOP ? trianglesTOP : triangles;
+        var target = isTOP ? trianglesTOP : triangles;
         target.Add(id0);
         target.Add(id2);
         target.Add(id1);
@@ -119,21 +119,21 @@ public sealed partial class Wood
 
     private void AddRing(Vec2 point)
     {
-        Span<Vec3> ring = GrowVertices();
-        for (int j = 0; j < RingSize; j++)
+        var ring = GrowVertices();
+        for (var j = 0; j < RingSize; j++)
             ring[j] = new Vec3(point.X, point.Y * RingCos[j], point.Y * RingSin[j]);
     }
 
     private void CopyLastRing()
     {
-        Span<Vec3> copy = GrowVertices();
+        var copy = GrowVertices();
         CollectionsMarshal.AsSpan(vertices).Slice(vertices.Count - 2 * RingSize, RingSize).CopyTo(copy);
     }
 
     // Room for one more ring at the end of the vertex list.
     private Span<Vec3> GrowVertices()
     {
-        int start = vertices.Count;
+        var start = vertices.Count;
         CollectionsMarshal.SetCount(vertices, start + RingSize);
         return CollectionsMarshal.AsSpan(vertices).Slice(start, RingSize);
     }
@@ -141,9 +141,9 @@ public sealed partial class Wood
     // The fan from the centre of the left end (vertex 0) to the first ring.
     private void AddLeftEndFace(Vec2 point)
     {
-        int c = vertices.Count;
+        var c = vertices.Count;
         AddRing(point);
-        for (int j = 1; j < RingSize; j++)
+        for (var j = 1; j < RingSize; j++)
             AddTriangle(0, c + j, c + j - 1, false);
         AddTriangle(0, c, c + RingSize - 1, false);
     }
@@ -151,13 +151,13 @@ public sealed partial class Wood
     // The band from the ring of `from` to a new ring of `to`, with a crease at `from` when its corner is sharp.
     private void AddSideBand(Vec2 before, Vec2 from, Vec2 to, float limit)
     {
-        bool skin = from.Y <= limit && to.Y <= limit;
+        var skin = from.Y <= limit && to.Y <= limit;
         if (CornerAngle(before, from, to) <= CreaseAngle)
             CopyLastRing();
-        int p = vertices.Count - RingSize;
-        int c = p + RingSize;
+        var p = vertices.Count - RingSize;
+        var c = p + RingSize;
         AddRing(to);
-        for (int j = 1; j < RingSize; j++)
+        for (var j = 1; j < RingSize; j++)
         {
             AddTriangle(c + j, p + j - 1, p + j, skin);
             AddTriangle(c + j, c + j - 1, p + j - 1, skin);
@@ -179,7 +179,7 @@ public sealed partial class Wood
         {
             c = vertices.Count - RingSize;
         }
-        for (int j = 1; j < RingSize; j++)
+        for (var j = 1; j < RingSize; j++)
             AddTriangle(1, c + j - 1, c + j, false);
         AddTriangle(1, c + RingSize - 1, c, false);
     }
@@ -190,9 +190,9 @@ public sealed partial class Wood
     private void Upload(MeshData mm)
     {
         CollectionsMarshal.SetCount(uvs, vertices.Count);
-        Span<Vec2> uv = CollectionsMarshal.AsSpan(uvs);
+        var uv = CollectionsMarshal.AsSpan(uvs);
         ReadOnlySpan<Vec3> positions = CollectionsMarshal.AsSpan(vertices);
-        for (int v = 0; v < positions.Length; v++)
+        for (var v = 0; v < positions.Length; v++)
             uv[v] = new Vec2(positions[v].Y, positions[v].X);
         mm.Clear();
         mm.SetVertices(CollectionsMarshal.AsSpan(vertices));

@@ -80,9 +80,9 @@ public sealed partial class Wood : Component
     /// <summary>Rebuilds the world copy of the profile, counter-clockwise.</summary>
     public void GetAllContour()
     {
-        Vec2 origin = WorldOrigin();
+        var origin = WorldOrigin();
         all_contour.Clear();
-        foreach (Vec2 point in contour)
+        foreach (var point in contour)
             all_contour.Add(point + origin);
         if (Expantions.HasСlockwise(all_contour))
             all_contour.Reverse();
@@ -128,7 +128,7 @@ public sealed partial class Wood : Component
 
     private Vec2 WorldOrigin()
     {
-        Vec3 position = Node.Position;
+        var position = Node.Position;
         return new Vec2(position.X, position.Y);
     }
 }

@@ -15,9 +15,9 @@ internal static class DamagedStoreFile
     /// <summary>Moves <paramref name="path"/> and its companions aside; returns where the file went.</summary>
     internal static string MoveAside(string path, DateTime utcNow)
     {
-        string keptAt = FreeName(path, utcNow);
+        var keptAt = FreeName(path, utcNow);
         File.Move(path, keptAt, overwrite: false);
-        foreach (string suffix in CompanionSuffixes)
+        foreach (var suffix in CompanionSuffixes)
         {
             if (File.Exists(path + suffix))
                 File.Move(path + suffix, keptAt + suffix, overwrite: false);
@@ -28,9 +28,9 @@ internal static class DamagedStoreFile
     /// <summary>The first of <c>path.damaged-TIME</c>, <c>path.damaged-TIME-2</c>, ... not yet taken.</summary>
     internal static string FreeName(string path, DateTime utcNow)
     {
-        string stem = path + ".damaged-" + utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string candidate = stem;
-        for (int counter = 2; IsTaken(candidate); counter++)
+        var stem = path + ".damaged-" + utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var candidate = stem;
+        for (var counter = 2; IsTaken(candidate); counter++)
             candidate = stem + "-" + counter.ToString(CultureInfo.InvariantCulture);
         return candidate;
     }

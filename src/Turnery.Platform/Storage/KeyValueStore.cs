@@ -46,14 +46,14 @@ public sealed class KeyValueStore : IDisposable
     public static KeyValueStore Open(string dataDirectory, TextWriter? diagnostics = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
-        string path = Path.Combine(PrepareFolder(dataDirectory), FileName);
+        var path = Path.Combine(PrepareFolder(dataDirectory), FileName);
         try
         {
             return OpenFile(path);
         }
         catch (SqliteException damage) when (File.Exists(path))
         {
-            string keptAt = MoveAside(path, damage);
+            var keptAt = MoveAside(path, damage);
             (diagnostics ?? Console.Error).WriteLine(
                 $"The store file '{path}' could not be used ({OneLine(damage.Message)}); " +
                 $"it was moved to '{keptAt}' and an empty store was started.");
@@ -113,7 +113,7 @@ public sealed class KeyValueStore : IDisposable
 
     private static KeyValueStore OpenFile(string path)
     {
-        SqliteConnection connection = StoreDatabase.Open(path);
+        var connection = StoreDatabase.Open(path);
         try
         {
             return new KeyValueStore(connection);
@@ -127,9 +127,9 @@ public sealed class KeyValueStore : IDisposable
 
     private SqliteCommand Prepare(string sql, params string[] parameterNames)
     {
-        SqliteCommand command = connection.CreateCommand();
+        var command = connection.CreateCommand();
         command.CommandText = sql;
-        foreach (string name in parameterNames)
+        foreach (var name in parameterNames)
             command.Parameters.Add(new SqliteParameter { ParameterName = name });
         command.Prepare();
         return command;
@@ -160,7 +160,7 @@ public sealed class KeyValueStore : IDisposable
     {
         try
         {
-            string folder = Path.GetFullPath(dataDirectory);
+            var folder = Path.GetFullPath(dataDirectory);
             Directory.CreateDirectory(folder);
             // SQLite also needs to create its -wal and -shm files here; find out now, and say so plainly.
             using (new FileStream(Path.Combine(folder, $".write-check-{Environment.ProcessId}"),

@@ -40,7 +40,7 @@ internal static class StoreDatabase
             // Until the file is accepted, closing must not fold a WAL into it: a refused file is kept as found.
             SetCheckpointOnClose(connection, false);
             CheckIntegrity(connection);
-            bool isNew = CheckTables(connection);
+            var isNew = CheckTables(connection);
             Execute(connection, "PRAGMA synchronous = FULL");
             if (Scalar(connection, "PRAGMA journal_mode = WAL") is not "wal")
                 throw new SqliteException("the file cannot be switched to write-ahead logging", raw.SQLITE_CANTOPEN);
@@ -79,11 +79,11 @@ internal static class StoreDatabase
 
     private static void CheckIntegrity(SqliteConnection connection)
     {
-        string verdict = Scalar(connection, "PRAGMA quick_check") as string ?? "no answer";
+        var verdict = Scalar(connection, "PRAGMA quick_check") as string ?? "no answer";
         if (verdict == "ok")
             return;
         // The verdict lists every bad page; the first problem is enough to name the damage.
-        string firstProblem = string.Join(" ", verdict.Split('\n').Take(2));
+        var firstProblem = string.Join(" ", verdict.Split('\n').Take(2));
         throw new SqliteException("integrity check failed: " + firstProblem, raw.SQLITE_CORRUPT);
     }
 
@@ -92,7 +92,7 @@ internal static class StoreDatabase
     {
         if (Scalar(connection, "SELECT count(*) FROM sqlite_schema") is 0L)
             return true;
-        string shape = Scalar(connection, TableShapeQuery) as string ?? "none";
+        var shape = Scalar(connection, TableShapeQuery) as string ?? "none";
         if (shape != ExpectedTableShape)
             throw new SqliteException($"the database does not hold the store's table (found {shape})", raw.SQLITE_MISMATCH);
         return false;
@@ -100,7 +100,7 @@ internal static class StoreDatabase
 
     private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)
     {
-        int rc = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+        var rc = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
         SqliteException.ThrowExceptionForRC(rc, connection.Handle);
     }
 

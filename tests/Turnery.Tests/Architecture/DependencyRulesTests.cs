@@ -18,18 +18,18 @@ public class DependencyRulesTests
         .ToList());
 
     [Fact]
-    public void the_game_keeps_its_folders_apart_and_knows_nothing_of_raylib() =>
+    public void The_game_keeps_its_folders_apart_and_knows_nothing_of_raylib() =>
         AssertNoBreach(DependencyRules.Game, GameUses.Value);
 
     [Fact]
-    public void the_engine_knows_nothing_of_the_game_its_content_the_desktop_or_raylib() =>
+    public void The_engine_knows_nothing_of_the_game_its_content_the_desktop_or_raylib() =>
         AssertNoBreach(DependencyRules.EngineLayer, EngineUses.Value);
 
     [Theory]
     [InlineData("Turnery.Carving.Wood", "Turnery.Platform.Scene.Component")]
     [InlineData("Turnery.Storage.BrokenObject", "Turnery.Screens.UI_Manager")]
     [InlineData("Turnery.Tools.ToolMover", "Turnery.Carving.Cutter")]
-    public void the_reader_sees_what_the_game_uses(string user, string used) =>
+    public void The_reader_sees_what_the_game_uses(string user, string used) =>
         Assert.Contains(GameUses.Value, use => use.User.FullName == user && use.Used.FullName == used);
 
     [Theory]
@@ -47,7 +47,7 @@ public class DependencyRulesTests
     [InlineData("CatchUse", "PriceException")]
     [InlineData("LambdaUse", "Price")]
     [InlineData("NestedUse", "Price")]
-    public void every_way_a_carving_type_reaches_the_shop_is_reported_by_both_names(string user, string used)
+    public void Every_way_a_carving_type_reaches_the_shop_is_reported_by_both_names(string user, string used)
     {
         var breaches = DependencyRules.Game.SelectMany(rule => rule.Breaches(FixtureUses.Value));
 
@@ -55,7 +55,7 @@ public class DependencyRulesTests
     }
 
     [Fact]
-    public void outside_carving_only_storage_reaching_into_tools_breaks_the_game_rules()
+    public void Outside_carving_only_storage_reaching_into_tools_breaks_the_game_rules()
     {
         var breaches = DependencyRules.Game.SelectMany(rule => rule.Breaches(FixtureUses.Value))
             .Where(breach => !breach.StartsWith("Turnery.Carving.", StringComparison.Ordinal));
@@ -65,7 +65,7 @@ public class DependencyRulesTests
     }
 
     [Fact]
-    public void an_engine_type_that_knows_the_game_is_reported()
+    public void An_engine_type_that_knows_the_game_is_reported()
     {
         var engine = FixtureUses.Value.Where(use => use.User.IsIn("Turnery.Platform"));
 
@@ -80,7 +80,7 @@ public class DependencyRulesTests
     [InlineData("Turnery.Storage", "Turnery.Content", "Turnery.Content.Rooms", "RoomScene")]
     [InlineData("Turnery.Screens", "Turnery.Desktop", "Turnery.Desktop.Rendering", "RaylibColor")]
     [InlineData("Turnery", "Turnery.Content", "", "<PrivateImplementationDetails>")]
-    public void a_game_type_using_raylib_content_or_the_desktop_is_reported(string userSpace, string assembly, string space, string name)
+    public void A_game_type_using_raylib_content_or_the_desktop_is_reported(string userSpace, string assembly, string space, string name)
     {
         var use = new TypeUse(new UsedType("Turnery.Game", userSpace, "User"), new UsedType(assembly, space, name));
 
@@ -93,7 +93,7 @@ public class DependencyRulesTests
     [InlineData("Turnery.Desktop", "Turnery.Desktop", "Program")]
     [InlineData("Raylib-cs", "Raylib_cs", "Raylib")]
     [InlineData("Turnery.Game", "", "<PrivateImplementationDetails>")]
-    public void an_engine_type_using_the_game_content_desktop_or_raylib_is_reported(string assembly, string space, string name)
+    public void An_engine_type_using_the_game_content_desktop_or_raylib_is_reported(string assembly, string space, string name)
     {
         var use = new TypeUse(new UsedType("Turnery.Platform", "Turnery.Platform.Scene", "World"), new UsedType(assembly, space, name));
 
@@ -109,7 +109,7 @@ public class DependencyRulesTests
     [InlineData("Turnery.Carving", "Turnery.Platform.Scene")]
     [InlineData("Turnery.Carving", "Turnery.Storage")]
     [InlineData("Turnery.Level", "Turnery.Ads")]
-    public void uses_the_design_allows_break_no_rule(string userSpace, string usedSpace)
+    public void Uses_the_design_allows_break_no_rule(string userSpace, string usedSpace)
     {
         var use = new TypeUse(new UsedType("Turnery.Game", userSpace, "User"), new UsedType("Turnery.Game", usedSpace, "Used"));
 

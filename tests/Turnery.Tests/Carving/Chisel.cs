@@ -44,7 +44,7 @@ internal sealed class Chisel(string name, params Vector2[] tip)
         outline.Clear();
         outline.Add(position + new Vector2(-HalfWidth, 0f));
         outline.Add(position + new Vector2(-HalfWidth, Height));
-        foreach (Vector2 point in tip)
+        foreach (var point in tip)
             outline.Add(position + point);
         outline.Add(position + new Vector2(HalfWidth, Height));
         outline.Add(position + new Vector2(HalfWidth, 0f));
@@ -58,9 +58,9 @@ internal sealed class Chisel(string name, params Vector2[] tip)
     private static Vector2[] Arc(int count)
     {
         var points = new Vector2[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            double angle = (160.0 - 140.0 * i / (count - 1)) * Math.PI / 180.0;
+            var angle = (160.0 - 140.0 * i / (count - 1)) * Math.PI / 180.0;
             points[i] = new Vector2((float)(HalfWidth * Math.Cos(angle)), (float)(Height + HalfWidth * Math.Sin(angle)));
         }
         return points;

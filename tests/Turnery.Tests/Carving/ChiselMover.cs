@@ -22,22 +22,22 @@ internal sealed class ChiselMover(Chisel chisel, Wood wood, Vector2 start)
 
     public bool StepToward(Vector2 pointer)
     {
-        Vector2 target = Expantions.Round(pointer);
-        float axisY = wood.Node.Position.Y;
-        float maxY = chisel.Top - 0.02f;
+        var target = Expantions.Round(pointer);
+        var axisY = wood.Node.Position.Y;
+        var maxY = chisel.Top - 0.02f;
         if (target.Y + maxY >= axisY)
             target.Y = axisY - maxY;
         Position = MoveTowards(Position, target, GameTime.FixedDeltaTime * speed);
         chisel.Fill(outline, Position);
-        bool cut = wood.CutContour(outline);
+        var cut = wood.CutContour(outline);
         speed = cut ? CuttingSpeed : FreeSpeed;
         return cut;
     }
 
     private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
     {
-        Vector2 gap = to - from;
-        float squared = gap.LengthSquared();
+        var gap = to - from;
+        var squared = gap.LengthSquared();
         if (squared == 0f || squared <= maxStep * maxStep)
             return to;
         return from + gap / MathF.Sqrt(squared) * maxStep;

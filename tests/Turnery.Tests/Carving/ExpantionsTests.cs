@@ -11,7 +11,7 @@ public class ExpantionsTests
     private static Contour Outline(float[] xy)
     {
         var outline = new Contour();
-        for (int i = 0; i < xy.Length; i += 2)
+        for (var i = 0; i < xy.Length; i += 2)
             outline.Add(new Vector2(xy[i], xy[i + 1]));
         return outline;
     }
@@ -129,7 +129,7 @@ public class ExpantionsTests
     {
         var crossP = Untouched;
 
-        bool met = Expantions.GetCross(
+        var met = Expantions.GetCross(
             new Vector2(r0x, r0y), new Vector2(r1x, r1y), new Vector2(b0x, b0y), new Vector2(b1x, b1y), ref crossP);
 
         Assert.True(met);
@@ -148,7 +148,7 @@ public class ExpantionsTests
     {
         var crossP = Untouched;
 
-        bool met = Expantions.GetCross(
+        var met = Expantions.GetCross(
             new Vector2(r0x, r0y), new Vector2(r1x, r1y), new Vector2(b0x, b0y), new Vector2(b1x, b1y), ref crossP);
 
         Assert.False(met);
@@ -232,7 +232,7 @@ public class ExpantionsTests
         }
         CallEach();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         CallEach();
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());

@@ -51,7 +51,7 @@ internal sealed class Lathe
     public static Contour Outline(params float[] xy)
     {
         var outline = new Contour();
-        for (int i = 0; i < xy.Length; i += 2)
+        for (var i = 0; i < xy.Length; i += 2)
             outline.Add(new Vector2(xy[i], xy[i + 1]));
         return outline;
     }

@@ -7,9 +7,9 @@ internal static class ProfileAssert
     /// <summary>Asserts the profile point by point, each coordinate within <paramref name="tolerance"/>.</summary>
     public static void Matches(float[] expectedXY, IReadOnlyList<Vector2> actual, float tolerance = 1e-5f)
     {
-        string shown = Show(actual);
+        var shown = Show(actual);
         Assert.True(expectedXY.Length / 2 == actual.Count, $"Expected {expectedXY.Length / 2} points, got {shown}");
-        for (int i = 0; i < actual.Count; i++)
+        for (var i = 0; i < actual.Count; i++)
         {
             Assert.True(MathF.Abs(expectedXY[2 * i] - actual[i].X) <= tolerance && MathF.Abs(expectedXY[2 * i + 1] - actual[i].Y) <= tolerance,
                 $"Point {i} differs: {shown}");

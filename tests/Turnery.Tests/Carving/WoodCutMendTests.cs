@@ -28,7 +28,7 @@ public class WoodCutMendTests
         Assert.Equal(0f, lathe.Profile[0].Y);
         Assert.Equal(0f, lathe.Profile[^1].Y);
 
-        float middle = (lathe.Profile[0].X + lathe.Profile[^1].X) / 2;
+        var middle = (lathe.Profile[0].X + lathe.Profile[^1].X) / 2;
         lathe.Wood.CutContour(Chisel.Pointed.WithTopAt(middle + 0.25f, -0.2f));
         lathe.Wood.CutContour(Chisel.Pointed.WithTopAt(middle - 0.25f, -0.2f));
 

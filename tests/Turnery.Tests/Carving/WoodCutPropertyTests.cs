@@ -32,7 +32,7 @@ public class WoodCutPropertyTests
         // The players share nothing, so they carve side by side.
         Parallel.For(0, Players, player => faults[player] = Play(chisel, seed * 100 + player));
 
-        string? first = faults.FirstOrDefault(fault => fault is not null);
+        var first = faults.FirstOrDefault(fault => fault is not null);
         Assert.True(first is null, first);
     }
 
@@ -43,23 +43,23 @@ public class WoodCutPropertyTests
         var axis = new Vector2(WoodAt.X, WoodAt.Y);
         var mover = new ChiselMover(chisel, lathe.Wood, axis - new Vector2(0f, 3.67f));
 
-        for (int stroke = 0; stroke < StrokesPerPlayer; stroke++)
+        for (var stroke = 0; stroke < StrokesPerPlayer; stroke++)
         {
             if (stroke % StrokesPerBlock == 0 || lathe.Wood.Profile.Count == 0)
                 lathe.Wood.GenerateNewMesh();
 
             // A third of the strokes aim over one end of the block. The tool's top aims anywhere from well
             // below the block to above the axis, where the mover holds it back.
-            float x = stroke % 3 == 0
+            var x = stroke % 3 == 0
                 ? (random.Range(0, 2) * 2 - 1) * (HalfLength + random.Range(-1f, 1f))
                 : random.Range(-3.5f, 3.5f);
-            float top = random.Range(-1.3f, 0.7f);
-            Vector2 pointer = axis + new Vector2(x, top - chisel.Top);
-            int steps = random.Range(5, 40);
-            for (int step = 0; step < steps; step++)
+            var top = random.Range(-1.3f, 0.7f);
+            var pointer = axis + new Vector2(x, top - chisel.Top);
+            var steps = random.Range(5, 40);
+            for (var step = 0; step < steps; step++)
             {
-                bool cut = mover.StepToward(pointer);
-                string? fault = Broken(lathe.Wood.Profile) ?? (cut ? MeshMismatch(lathe.Wood) : null);
+                var cut = mover.StepToward(pointer);
+                var fault = Broken(lathe.Wood.Profile) ?? (cut ? MeshMismatch(lathe.Wood) : null);
                 if (fault is not null)
                     return $"{fault}: {chisel} chisel, seed {seed}, stroke {stroke}, step {step}, tool at {mover.Position}: {ProfileAssert.Show(lathe.Profile)}";
             }
@@ -75,7 +75,7 @@ public class WoodCutPropertyTests
             return "fewer than three points";
         if (profile[0].Y != 0f || profile[^1].Y != 0f)
             return "an end off the axis";
-        for (int i = 0; i < profile.Count; i++)
+        for (var i = 0; i < profile.Count; i++)
         {
             if (profile[i].Y > 0f)
                 return "a point above the axis";
@@ -95,15 +95,15 @@ public class WoodCutPropertyTests
     private static string? MeshMismatch(Wood wood)
     {
         var profile = wood.Profile;
-        int m = profile.Count;
-        int creases = 0;
-        for (int k = 1; k <= m - 2; k++)
+        var m = profile.Count;
+        var creases = 0;
+        for (var k = 1; k <= m - 2; k++)
         {
             if (CornerDegrees(profile[k - 1] - profile[k], profile[k + 1] - profile[k]) <= 135.0)
                 creases++;
         }
-        int vertices = m == 0 ? 0 : m < 3 ? 2 : 2 + 18 * (m - 2) + 18 * creases;
-        int triangles = m < 3 ? 0 : 36 * (m - 2);
+        var vertices = m == 0 ? 0 : m < 3 ? 2 : 2 + 18 * (m - 2) + 18 * creases;
+        var triangles = m < 3 ? 0 : 36 * (m - 2);
         var mesh = wood.mesh!;
         if (mesh.VertexCount != vertices || mesh.TriangleCount != triangles)
             return $"{mesh.VertexCount} vertices and {mesh.TriangleCount} triangles, not {vertices} and {triangles}";
@@ -112,7 +112,7 @@ public class WoodCutPropertyTests
 
     private static double CornerDegrees(Vector2 a, Vector2 b)
     {
-        double lengths = Math.Sqrt((double)a.LengthSquared() * b.LengthSquared());
+        var lengths = Math.Sqrt((double)a.LengthSquared() * b.LengthSquared());
         if (lengths < 1e-15)
             return 0;
         return Math.Acos(Math.Clamp(((double)a.X * b.X + (double)a.Y * b.Y) / lengths, -1, 1)) * 180 / Math.PI;

@@ -26,7 +26,7 @@ public class WoodCutTests
         var lathe = Lathe.WithFreshBlock(new Vector3(nodeX, nodeY, 0f));
 
         // The point at (0, -0.7) in the wood's frame; its slopes cross the underside at x = ±0.25.
-        bool cut = lathe.Wood.CutContour(Chisel.Pointed.WithTopAt(nodeX, nodeY - 0.7f));
+        var cut = lathe.Wood.CutContour(Chisel.Pointed.WithTopAt(nodeX, nodeY - 0.7f));
 
         Assert.True(cut);
         ProfileAssert.Matches([-2, 0, -2, -1, -0.25f, -1, 0, -0.7f, 0.25f, -1, 2, -1, 2, 0], lathe.Profile, 2e-5f);
@@ -124,7 +124,7 @@ public class WoodCutTests
     public void AToolAwayFromTheBlock_CutsNothing(float x, float topY)
     {
         var lathe = Lathe.WithFreshBlock();
-        int version = lathe.Wood.mesh!.Version;
+        var version = lathe.Wood.mesh!.Version;
 
         Assert.False(lathe.Wood.CutContour(Chisel.Flat.WithTopAt(x, topY)));
 
@@ -139,7 +139,7 @@ public class WoodCutTests
     public void AToolWhoseBoxOnlyTouchesTheBlock_StillGoesOnToTheCut(float x)
     {
         var lathe = Lathe.WithFreshBlock();
-        int version = lathe.Wood.mesh!.Version;
+        var version = lathe.Wood.mesh!.Version;
 
         Assert.True(lathe.Wood.CutContour(Chisel.Flat.WithTopAt(x, -1f)));
 
@@ -155,7 +155,7 @@ public class WoodCutTests
     public void AToolThatCrossesNoEdge_ChangesNothing(float[] outline)
     {
         var lathe = Lathe.WithFreshBlock();
-        int version = lathe.Wood.mesh!.Version;
+        var version = lathe.Wood.mesh!.Version;
 
         Assert.False(lathe.Wood.CutContour(Lathe.Outline(outline)));
 

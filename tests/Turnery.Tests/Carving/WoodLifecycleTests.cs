@@ -91,7 +91,7 @@ public class WoodLifecycleTests
         var carving = Lathe.WithFreshBlock();
         var spare = carving.AddWood(new Vector3(0f, 3f, 0f));
         spare.Clone(carving.Wood);
-        int carvingVersion = carving.Wood.mesh!.Version;
+        var carvingVersion = carving.Wood.mesh!.Version;
         var carvingVertices = carving.Wood.mesh.Vertices.ToArray();
 
         // The spare wood sits 3 higher; its tool is placed in its own frame.

@@ -40,9 +40,9 @@ public class WoodMeshTests
     {
         var mesh = Build(-2, 0, -2, -0.8f, 2, -0.8f, 2, 0);
 
-        for (int j = 0; j < 18; j++)
+        for (var j = 0; j < 18; j++)
         {
-            double angle = j * Math.PI / 9;
+            var angle = j * Math.PI / 9;
             var expected = new Vector3(-2f, (float)(-0.8 * Math.Cos(angle)), (float)(-0.8 * Math.Sin(angle)));
             Assert.True(Vector3.Distance(expected, mesh.Vertices[2 + j]) < 1e-6f, $"ring vertex {j}: {mesh.Vertices[2 + j]}");
         }
@@ -56,7 +56,7 @@ public class WoodMeshTests
         var mesh = Lathe.WithFreshBlock().Wood.mesh!;
 
         Assert.Equal(mesh.VertexCount, mesh.UV.Length);
-        for (int i = 0; i < mesh.VertexCount; i++)
+        for (var i = 0; i < mesh.VertexCount; i++)
             Assert.Equal(new Vector2(mesh.Vertices[i].Y, mesh.Vertices[i].X), mesh.UV[i]);
     }
 
@@ -71,17 +71,17 @@ public class WoodMeshTests
 
         // Outward-facing triangles give the enclosed volume a positive sign: that of the swept profile.
         double volume = 0;
-        for (int s = 0; s < 2; s++)
+        for (var s = 0; s < 2; s++)
         {
             var indices = mesh.GetTriangles(s);
-            for (int t = 0; t < indices.Length; t += 3)
+            for (var t = 0; t < indices.Length; t += 3)
             {
                 Vector3 a = mesh.Vertices[indices[t]], b = mesh.Vertices[indices[t + 1]], c = mesh.Vertices[indices[t + 2]];
                 volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6.0;
             }
         }
         double swept = 0;
-        for (int i = 0; i + 3 < profile.Length; i += 2)
+        for (var i = 0; i + 3 < profile.Length; i += 2)
         {
             double x0 = profile[i], y0 = profile[i + 1], x1 = profile[i + 2], y1 = profile[i + 3];
             swept += (x1 - x0) * (y0 * y0 + y0 * y1 + y1 * y1) / 3;
@@ -170,16 +170,16 @@ public class WoodMeshTests
     {
         int lowK = int.MaxValue, highK = int.MinValue;
         float lowR = float.MaxValue, highR = float.MinValue;
-        for (int seed = 0; seed < 200; seed++)
+        for (var seed = 0; seed < 200; seed++)
         {
             var lathe = Lathe.WithFreshBlock(seed: seed);
             lathe.Wood.CutContour(Chisel.Flat.WithTopAt(1f, 0.02f));
 
             // Velocity = (0, r, r + 1) · k / mass.
-            Vector3 impulse = Assert.Single(lathe.FlyingPieces()).GetComponent<RigidBody>()!.Velocity * 100f;
+            var impulse = Assert.Single(lathe.FlyingPieces()).GetComponent<RigidBody>()!.Velocity * 100f;
             Assert.Equal(0f, impulse.X);
-            int k = (int)MathF.Round(impulse.Z - impulse.Y);
-            float r = impulse.Y / k;
+            var k = (int)MathF.Round(impulse.Z - impulse.Y);
+            var r = impulse.Y / k;
             Assert.InRange(k, 5000, 7999);
             Assert.InRange(r, -1.5f - 1e-6f, -0.5f + 1e-6f);
             Assert.InRange(impulse.Y, -1.5f * k - 0.01f, -0.5f * k + 0.01f);

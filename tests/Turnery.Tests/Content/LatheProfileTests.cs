@@ -6,7 +6,7 @@ namespace Turnery.Tests.Content;
 public class LatheProfileTests
 {
     [Fact]
-    public void the_curve_passes_through_its_knots_and_never_swings_beyond_them()
+    public void The_curve_passes_through_its_knots_and_never_swings_beyond_them()
     {
         var profile = new LatheProfile().Sharp(-2, 0.5f).Smooth(-1, 0.95f).Smooth(-0.8f, 0.3f).Smooth(1, 0.35f).Sharp(2, 1f);
 
@@ -22,7 +22,7 @@ public class LatheProfileTests
     }
 
     [Fact]
-    public void a_vertical_step_is_two_sharp_knots_at_one_x()
+    public void A_vertical_step_is_two_sharp_knots_at_one_x()
     {
         var points = new LatheProfile().Sharp(-2, 0.5f).Sharp(0, 0.5f).Sharp(0, 0.8f).Sharp(2, 0.8f).Sample(4);
 
@@ -35,11 +35,11 @@ public class LatheProfileTests
     [InlineData(-2.1f, 0.5f)]
     [InlineData(0f, 1.1f)]
     [InlineData(0f, -0.1f)]
-    public void knots_outside_the_block_are_refused(float x, float radius) =>
+    public void Knots_outside_the_block_are_refused(float x, float radius) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new LatheProfile().Smooth(x, radius));
 
     [Fact]
-    public void knots_must_follow_along_the_axis()
+    public void Knots_must_follow_along_the_axis()
     {
         Assert.Throws<ArgumentException>(() => new LatheProfile().Smooth(0, 0.5f).Smooth(-0.5f, 0.5f));
         Assert.Throws<ArgumentException>(() => new LatheProfile().Smooth(0, 0.5f).Smooth(0, 0.7f));

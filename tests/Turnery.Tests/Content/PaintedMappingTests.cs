@@ -6,7 +6,7 @@ namespace Turnery.Tests.Content;
 public class PaintedMappingTests
 {
     [Fact]
-    public void the_painted_picture_covers_the_block_without_wrapping()
+    public void The_painted_picture_covers_the_block_without_wrapping()
     {
         foreach (var (x, y) in new[] { (-2f, -1f), (2f, 1f), (-2f, 1f), (2f, -1f) })
         {

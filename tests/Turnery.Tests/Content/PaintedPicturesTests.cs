@@ -21,7 +21,7 @@ public class PaintedPicturesTests
     [InlineData("veil", "4x4:262527CE5178CF6A")]
     [InlineData("tiles", "128x128:74B20CAAF824E80D")]
     [InlineData("weathered-object", "128x256:7573C94F6BD536A6")]
-    public void a_painted_picture_keeps_its_exact_bytes(string picture, string digest) =>
+    public void A_painted_picture_keeps_its_exact_bytes(string picture, string digest) =>
         Assert.Equal(digest, Digest(Paint(picture)));
 
     private static Texture Paint(string picture) => picture switch

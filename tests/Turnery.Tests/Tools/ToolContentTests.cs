@@ -8,8 +8,8 @@ using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;
 using Turnery.Platform.UI;
-using Turnery.TestSupport;
 using Turnery.Tests.Carving;
+using Turnery.TestSupport;
 using Turnery.Tools;
 
 namespace Turnery.Tests.Tools;

@@ -17,7 +17,7 @@ public class LaunchOptionsTests
     private static LaunchOptions Parse(params string[] args) => LaunchOptions.Parse(args, Product, Environment());
 
     [Fact]
-    public void without_options_every_default_applies()
+    public void Without_options_every_default_applies()
     {
         var options = Parse();
 
@@ -34,7 +34,7 @@ public class LaunchOptionsTests
     [InlineData("", "/home/player/.local/share/turnery")]
     [InlineData("  ", "/home/player/.local/share/turnery")]
     [InlineData("relative/dir", "/home/player/.local/share/turnery")]
-    public void the_default_data_folder_is_under_XDG_DATA_HOME_when_it_is_an_absolute_path_else_under_HOME(string? xdg, string expected)
+    public void The_default_data_folder_is_under_XDG_DATA_HOME_when_it_is_an_absolute_path_else_under_HOME(string? xdg, string expected)
     {
         Assert.Equal(expected, LaunchOptions.Parse([], Product, Environment(xdg)).DataDirectory);
     }
@@ -42,14 +42,14 @@ public class LaunchOptionsTests
     [Theory]
     [InlineData("/data/xdg", "/data/xdg/sample")]
     [InlineData(null, "/home/player/.local/share/sample")]
-    public void the_default_data_folder_is_named_after_the_product_in_lower_case(string? xdg, string expected)
+    public void The_default_data_folder_is_named_after_the_product_in_lower_case(string? xdg, string expected)
     {
         Assert.Equal(expected, LaunchOptions.Parse([], "Sample", Environment(xdg)).DataDirectory);
         Assert.Equal(expected, LaunchOptions.DefaultDataDirectory("Sample", Environment(xdg)));
     }
 
     [Fact]
-    public void the_usage_names_the_program_and_the_products_data_folder()
+    public void The_usage_names_the_program_and_the_products_data_folder()
     {
         var usage = LaunchOptions.Usage("Sample.Desktop", "Sample");
 
@@ -59,7 +59,7 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void each_option_sets_its_value()
+    public void Each_option_sets_its_value()
     {
         var options = Parse("--data-dir", "/tmp/store", "--window", "800x600", "--script", "run.txt", "--seed", "-42");
 
@@ -75,7 +75,7 @@ public class LaunchOptionsTests
     [InlineData("1920X1080", 1920, 1080)]
     [InlineData("64x64", 64, 64)]
     [InlineData("16384x16384", 16384, 16384)]
-    public void a_window_size_is_read_as_width_by_height(string text, int width, int height)
+    public void A_window_size_is_read_as_width_by_height(string text, int width, int height)
     {
         var options = Parse("--window", text);
 
@@ -86,13 +86,13 @@ public class LaunchOptionsTests
     [InlineData("0", 0)]
     [InlineData("2147483647", int.MaxValue)]
     [InlineData("-2147483648", int.MinValue)]
-    public void a_seed_is_any_whole_number(string text, int seed)
+    public void A_seed_is_any_whole_number(string text, int seed)
     {
         Assert.Equal(seed, Parse("--seed", text).Seed);
     }
 
     [Fact]
-    public void a_repeated_option_takes_the_last_value()
+    public void A_repeated_option_takes_the_last_value()
     {
         Assert.Equal(7, Parse("--seed", "3", "--seed", "7").Seed);
     }
@@ -102,7 +102,7 @@ public class LaunchOptionsTests
     [InlineData("--Seed")]
     [InlineData("-s")]
     [InlineData("extra")]
-    public void an_unknown_option_is_refused_by_name(string option)
+    public void An_unknown_option_is_refused_by_name(string option)
     {
         var error = Assert.Throws<LaunchOptionsException>(() => Parse("--seed", "1", option));
 
@@ -114,7 +114,7 @@ public class LaunchOptionsTests
     [InlineData("--window")]
     [InlineData("--script")]
     [InlineData("--seed")]
-    public void an_option_without_its_value_is_refused_by_name(string option)
+    public void An_option_without_its_value_is_refused_by_name(string option)
     {
         var error = Assert.Throws<LaunchOptionsException>(() => Parse(option));
 
@@ -135,7 +135,7 @@ public class LaunchOptionsTests
     [InlineData("5.5x960")]
     [InlineData("wide")]
     [InlineData("")]
-    public void a_bad_window_size_is_refused_with_what_was_given(string text)
+    public void A_bad_window_size_is_refused_with_what_was_given(string text)
     {
         var error = Assert.Throws<LaunchOptionsException>(() => Parse("--window", text));
 
@@ -150,7 +150,7 @@ public class LaunchOptionsTests
     [InlineData("2147483648")]
     [InlineData("0x10")]
     [InlineData(" 5")]
-    public void a_bad_seed_is_refused_with_what_was_given(string text)
+    public void A_bad_seed_is_refused_with_what_was_given(string text)
     {
         var error = Assert.Throws<LaunchOptionsException>(() => Parse("--seed", text));
 

@@ -56,7 +56,7 @@ public class HeadlessRendererTests
     [InlineData(3f, 0f, 0f, 384)]
     [InlineData(2f, 1.5f, -2f, 256)]
     [InlineData(0.5f, 0.3f, 0.7f, 64)]
-    public void a_box_in_front_of_an_orthographic_camera_covers_its_face_in_pixels(float size, float x, float y, int side)
+    public void A_box_in_front_of_an_orthographic_camera_covers_its_face_in_pixels(float size, float x, float y, int side)
     {
         Show(Shapes.Box(new Vector3(size, size, size)), new Vector3(x, y, 5));
 
@@ -66,7 +66,7 @@ public class HeadlessRendererTests
     }
 
     [Fact]
-    public void a_box_face_on_pixel_boundaries_covers_exactly_its_pixels()
+    public void A_box_face_on_pixel_boundaries_covers_exactly_its_pixels()
     {
         Show(Shapes.Box(new Vector3(2, 2, 2)), new Vector3(0, 0, 5));
 
@@ -80,7 +80,7 @@ public class HeadlessRendererTests
     }
 
     [Fact]
-    public void a_box_partly_outside_the_picture_is_clipped_to_it()
+    public void A_box_partly_outside_the_picture_is_clipped_to_it()
     {
         Show(Shapes.Box(new Vector3(4, 4, 4)), new Vector3(4, 0, 5));
 
@@ -90,7 +90,7 @@ public class HeadlessRendererTests
     }
 
     [Fact]
-    public void a_perspective_camera_shows_a_nearer_face_larger()
+    public void A_perspective_camera_shows_a_nearer_face_larger()
     {
         camera.Orthographic = false;
         Show(Shapes.Box(new Vector3(2, 2, 2)), new Vector3(0, 0, 5));
@@ -103,7 +103,7 @@ public class HeadlessRendererTests
     }
 
     [Fact]
-    public void a_perspective_camera_inside_a_closed_box_sees_none_of_it()
+    public void A_perspective_camera_inside_a_closed_box_sees_none_of_it()
     {
         camera.Orthographic = false;
         Show(Shapes.Box(new Vector3(2, 2, 20)), Vector3.Zero);
@@ -114,7 +114,7 @@ public class HeadlessRendererTests
     }
 
     [Fact]
-    public void a_floor_reaching_behind_a_perspective_camera_shows_only_its_part_in_front()
+    public void A_floor_reaching_behind_a_perspective_camera_shows_only_its_part_in_front()
     {
         camera.Orthographic = false;
         var floor = new MeshData();
@@ -134,7 +134,7 @@ public class HeadlessRendererTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void a_box_behind_the_camera_covers_nothing(bool orthographic)
+    public void A_box_behind_the_camera_covers_nothing(bool orthographic)
     {
         camera.Orthographic = orthographic;
         Show(Shapes.Box(new Vector3(2, 2, 2)), new Vector3(0, 0, -5));
@@ -145,7 +145,7 @@ public class HeadlessRendererTests
     }
 
     [Fact]
-    public void a_face_turned_away_is_not_drawn_and_one_turned_toward_the_camera_is()
+    public void A_face_turned_away_is_not_drawn_and_one_turned_toward_the_camera_is()
     {
         var away = Show(Quad(reversed: true), new Vector3(0, 0, 5));
         Frames.Run(world, 1);
@@ -158,7 +158,7 @@ public class HeadlessRendererTests
     }
 
     [Fact]
-    public void nothing_drawn_leaves_every_byte_clear_and_an_unlit_colour_is_drawn_as_it_is()
+    public void Nothing_drawn_leaves_every_byte_clear_and_an_unlit_colour_is_drawn_as_it_is()
     {
         Show(Shapes.Box(new Vector3(2, 2, 2)), new Vector3(0, 0, 5), new Material { Color = Color.FromBytes(10, 200, 30, 128), Lit = false });
 
@@ -177,7 +177,7 @@ public class HeadlessRendererTests
     }
 
     [Fact]
-    public void the_nearer_of_two_overlapping_meshes_is_seen()
+    public void The_nearer_of_two_overlapping_meshes_is_seen()
     {
         Show(Shapes.Box(new Vector3(2, 2, 2)), new Vector3(0, 0, 8), new Material { Color = new Color(0, 0, 1), Lit = false });
         Show(Shapes.Box(new Vector3(1, 1, 1)), new Vector3(0, 0, 5));
@@ -189,7 +189,7 @@ public class HeadlessRendererTests
     }
 
     [Fact]
-    public void a_lit_face_toward_the_light_is_brighter_than_one_away_from_it()
+    public void A_lit_face_toward_the_light_is_brighter_than_one_away_from_it()
     {
         world.Lighting.Direction = new Vector3(0, 0, 1);
         Show(Shapes.Box(new Vector3(2, 2, 2)), new Vector3(0, 0, 5), new Material { Color = Color.White });
@@ -205,7 +205,7 @@ public class HeadlessRendererTests
     }
 
     [Fact]
-    public void each_render_starts_from_a_clear_picture()
+    public void Each_render_starts_from_a_clear_picture()
     {
         var box = Show(Shapes.Box(new Vector3(2, 2, 2)), new Vector3(0, 0, 5));
         Frames.Run(world, 1);
@@ -217,7 +217,7 @@ public class HeadlessRendererTests
     }
 
     [Fact]
-    public void after_render_runs_on_the_camera_node_only_once_its_camera_has_drawn()
+    public void After_render_runs_on_the_camera_node_only_once_its_camera_has_drawn()
     {
         var log = new HookLog();
         camera.Node.AddComponent(new HookRecorder(log, "capture"));
@@ -234,7 +234,7 @@ public class HeadlessRendererTests
 
     // Taken from the first rasteriser's output: shading, texture lookup and the bytes it writes must not drift.
     [Fact]
-    public void a_lit_textured_turned_box_renders_to_the_same_bytes()
+    public void A_lit_textured_turned_box_renders_to_the_same_bytes()
     {
         var checker = new Texture(4, 4) { Smooth = false };
         for (var y = 0; y < 4; y++)

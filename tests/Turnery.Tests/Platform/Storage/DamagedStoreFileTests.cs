@@ -27,16 +27,16 @@ public sealed class DamagedStoreFileTests : IDisposable
         "store.db.damaged-20310405T060708Z-3")]
     public void MovingAsideNeverLandsOnAnEarlierKeptFile(string[] alreadyKept, string expected)
     {
-        foreach (string name in alreadyKept)
+        foreach (var name in alreadyKept)
             File.WriteAllText(folder.File(name), name);
         File.WriteAllText(folder.File("store.db"), "damaged");
 
-        string keptAt = DamagedStoreFile.MoveAside(folder.File("store.db"), Moment);
+        var keptAt = DamagedStoreFile.MoveAside(folder.File("store.db"), Moment);
 
         Assert.Equal(folder.File(expected), keptAt);
         Assert.Equal("damaged", File.ReadAllText(keptAt));
         Assert.False(File.Exists(folder.File("store.db")));
-        foreach (string name in alreadyKept)
+        foreach (var name in alreadyKept)
             Assert.Equal(name, File.ReadAllText(folder.File(name)));
     }
 }

@@ -36,9 +36,9 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
             Assert.Equal(1, store.GetInt("fresh"));
         }
 
-        string kept = Assert.Single(KeptFiles());
+        var kept = Assert.Single(KeptFiles());
         Assert.Equal(garbage, File.ReadAllBytes(kept));
-        string message = diagnostics.ToString();
+        var message = diagnostics.ToString();
         Assert.Contains(StorePath, message);
         Assert.Contains(kept, message);
         Assert.DoesNotContain("\n", message.TrimEnd());
@@ -47,8 +47,8 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     [Fact]
     public void ASecondDamageKeepsBothFiles()
     {
-        byte[] first = Encoding.UTF8.GetBytes("first damage");
-        byte[] second = Encoding.UTF8.GetBytes("second damage");
+        var first = Encoding.UTF8.GetBytes("first damage");
+        var second = Encoding.UTF8.GetBytes("second damage");
 
         File.WriteAllBytes(StorePath, first);
         KeyValueStore.Open(folder.Path, diagnostics).Dispose();
@@ -65,10 +65,10 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     {
         using (var store = KeyValueStore.Open(folder.Path, diagnostics))
         {
-            for (int i = 0; i < 2000; i++)
+            for (var i = 0; i < 2000; i++)
                 store.SetString($"key {i}", new string('x', 100));
         }
-        byte[] corrupted = File.ReadAllBytes(StorePath);
+        var corrupted = File.ReadAllBytes(StorePath);
         Array.Fill(corrupted, (byte)0xA5, 4096, 4096);
         File.WriteAllBytes(StorePath, corrupted);
 
@@ -88,7 +88,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     {
         using (var connection = OpenRaw(StorePath))
             Execute(connection, schema);
-        byte[] original = File.ReadAllBytes(StorePath);
+        var original = File.ReadAllBytes(StorePath);
 
         using (var store = KeyValueStore.Open(folder.Path, diagnostics))
         {
@@ -111,13 +111,13 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
             Execute(connection, "INSERT INTO other VALUES ('only in the log')");
             raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
         }
-        byte[] database = File.ReadAllBytes(StorePath);
-        byte[] log = File.ReadAllBytes(StorePath + "-wal");
+        var database = File.ReadAllBytes(StorePath);
+        var log = File.ReadAllBytes(StorePath + "-wal");
         Assert.NotEmpty(log);
 
         KeyValueStore.Open(folder.Path, diagnostics).Dispose();
 
-        string kept = Assert.Single(KeptFiles());
+        var kept = Assert.Single(KeptFiles());
         Assert.Equal(database, File.ReadAllBytes(kept));
         Assert.Equal(log, File.ReadAllBytes(kept + "-wal"));
         using var inspect = OpenRaw(kept);
@@ -136,7 +136,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         using (var store = KeyValueStore.Open(folder.Path, diagnostics))
             store.SetInt("fresh", 1);
 
-        string kept = Assert.Single(KeptFiles());
+        var kept = Assert.Single(KeptFiles());
         Assert.Equal("garbage log", File.ReadAllText(kept + "-wal"));
         Assert.Equal("garbage index", File.ReadAllText(kept + "-shm"));
     }

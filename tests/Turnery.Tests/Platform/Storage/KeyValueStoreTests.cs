@@ -193,7 +193,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void TheDataFolderIsCreatedWhenMissing()
     {
-        string nested = folder.File(Path.Combine("not", "yet", "there"));
+        var nested = folder.File(Path.Combine("not", "yet", "there"));
 
         using (var created = KeyValueStore.Open(nested, TextWriter.Null))
             created.SetInt("a", 1);
@@ -205,7 +205,7 @@ public sealed class KeyValueStoreTests : IDisposable
     public void AFolderThatCannotBeCreatedIsReportedNotSwallowed()
     {
         File.WriteAllText(folder.File("a file"), "in the way");
-        string blocked = Path.Combine(folder.File("a file"), "data");
+        var blocked = Path.Combine(folder.File("a file"), "data");
 
         var failure = Assert.Throws<StoreUnavailableException>(() => KeyValueStore.Open(blocked, TextWriter.Null));
 
@@ -228,7 +228,7 @@ public sealed class KeyValueStoreTests : IDisposable
     private static string LargeXml()
     {
         var xml = new System.Text.StringBuilder("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<objects>\n");
-        for (int i = 0; i < 800; i++)
+        for (var i = 0; i < 800; i++)
             xml.Append($"  <object id=\"{i}\" name=\"vase «{i}» 壺\" radius=\"{i * 0.125}\" />\n");
         return xml.Append("</objects>\n").ToString();
     }
