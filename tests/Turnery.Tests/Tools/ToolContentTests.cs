@@ -4,9 +4,11 @@ using Turnery.Content.Scenes;
 using Turnery.Content.Tools;
 using Turnery.Content.Ui;
 using Turnery.Platform.Audio;
+using Turnery.Platform.Hosting;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;
+using Turnery.Platform.Timing;
 using Turnery.Platform.UI;
 using Turnery.Tests.Carving;
 using Turnery.TestSupport;
@@ -111,33 +113,22 @@ public sealed class ToolContentTests : IDisposable
     public void A_stroke_under_the_block_carves_it_and_a_stroke_up_to_the_axis_breaks_a_piece_off()
     {
         var world = Load();
-        var camera = world.MainCamera!;
+        var host = new HeadlessHost(world) { FrameSeconds = GameTime.FixedDeltaTime };
         var mover = MoveCutter.moveCutter!;
         var wood = mover.wood!;
-        Vector2 At(float x, float y) => camera.WorldToScreenPoint(new Vector3(x, y, 0));
 
-        world.Input.PointerDown(At(-1, -2.6f));
-        var heard = false;
-        for (var i = 0; i < 60; i++)
-        {
-            world.Frame(0.02f);
-            heard |= !mover.audioSource!.Mute;
-        }
+        host.PressAtWorld(-1, -2.6f);
+        var pressedAt = world.Time.Time;
+        host.RunUntil(() => !mover.audioSource!.Mute, "the chisel is heard cutting", maxSeconds: 1.2f);
+        host.RunFor(1.2f - (float)(world.Time.Time - pressedAt));
 
-        Assert.True(heard);
         Assert.Contains(wood.Profile, p => MathF.Abs(p.Y + 0.6f) < 1e-4f);
         Assert.Contains(world.Roots, n => n.GetComponent<ParticleEffect>() is not null);
 
         // Up to the axis on the right: the square chisel's top stops just past it and the right end comes away.
-        world.Input.PointerMove(At(1.2f, 3));
-        var broke = false;
-        for (var i = 0; i < 300 && !broke; i++)
-        {
-            world.Frame(0.02f);
-            broke = world.Roots.Any(n => n.Name == "WoodPiece");
-        }
+        host.MoveToWorld(1.2f, 3);
+        host.RunUntil(() => world.Roots.Any(n => n.Name == "WoodPiece"), "a piece has broken off", maxSeconds: 6);
 
-        Assert.True(broke);
         Assert.True(wood.Profile.Max(p => p.X) < 1.2f);
     }
 
@@ -145,7 +136,7 @@ public sealed class ToolContentTests : IDisposable
     public void A_second_world_loaded_in_the_same_process_answers_with_its_own_mover_and_buttons()
     {
         var first = Load();
-        first.Frame(0.02f);
+        new HeadlessHost(first).RunFrames();
 
         var second = Load();
 
