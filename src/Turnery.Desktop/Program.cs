@@ -41,7 +41,7 @@ internal static class Program
                 return 2;
             try
             {
-                return new DesktopHost(options, store, script, options.Seed ?? Environment.TickCount).Run();
+                return new DesktopHost(Product, options, store, script, options.Seed ?? Environment.TickCount).Run();
             }
             catch (ScriptException e)
             {

@@ -7,20 +7,18 @@ using Turnery.Platform.Storage;
 namespace Turnery.Desktop.Hosting;
 
 /// <summary>
-/// The game's window: opens it, loads the content and runs the frame loop on it until the window is closed or
+/// The game's window, titled with the product's name: opens it, loads the content and runs the frame loop on it until the window is closed or
 /// the script quits. With an input script the script drives the pointer and every frame lasts exactly 1/60 s.
 /// </summary>
-internal sealed class DesktopHost(LaunchOptions options, KeyValueStore store, InputScript? script, int seed)
+internal sealed class DesktopHost(string product, LaunchOptions options, KeyValueStore store, InputScript? script, int seed)
 {
-    private const string Title = "Turnery";
-
     /// <summary>Opens the window and plays until it is closed or the script quits; returns the exit code.</summary>
     /// <exception cref="ScriptException">A script line cannot run.</exception>
     public int Run()
     {
         if (!OpenWindow())
         {
-            Console.Error.WriteLine("Turnery could not open its window: it needs a display and OpenGL 3.3.");
+            Console.Error.WriteLine($"{product} could not open its window: it needs a display and OpenGL 3.3.");
             return 1;
         }
         try
@@ -47,7 +45,7 @@ internal sealed class DesktopHost(LaunchOptions options, KeyValueStore store, In
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, product);
         if (!Raylib.IsWindowReady())
             return false;
         Raylib.SetWindowMinSize(LaunchOptions.DefaultWidth / 4, LaunchOptions.DefaultHeight / 4);
