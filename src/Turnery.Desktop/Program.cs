@@ -1,4 +1,5 @@
 using Turnery.Desktop.Hosting;
+using Turnery.Desktop.Input;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Storage;
 
@@ -19,8 +20,13 @@ internal static class Program
         catch (LaunchOptionsException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(LaunchOptions.Usage(typeof(Program).Assembly.GetName().Name!, Product));
+            Console.Error.WriteLine(Usage);
             return 2;
+        }
+        if (options.HelpRequested)
+        {
+            Console.WriteLine(Usage);
+            return 0;
         }
 
         KeyValueStore store;
@@ -51,12 +57,14 @@ internal static class Program
         }
     }
 
+    private static string Usage => LaunchOptions.Usage(typeof(Program).Assembly.GetName().Name!, Product);
+
     private static bool TryLoadScript(string path, out InputScript? script)
     {
         script = null;
         try
         {
-            script = InputScript.Load(path);
+            script = InputScript.Load(path, KeyNames.IsKnown);
             return true;
         }
         catch (ScriptException e)

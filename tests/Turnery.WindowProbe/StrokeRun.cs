@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Turnery.Content.Scenes;
 using Turnery.Desktop.Hosting;
+using Turnery.Desktop.Input;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;
@@ -16,7 +17,7 @@ internal static class StrokeRun
 {
     public static int Play(string scriptPath, string dataFolder)
     {
-        var script = InputScript.Load(scriptPath);
+        var script = InputScript.Load(scriptPath, KeyNames.IsKnown);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight, "Turnery stroke probe");
         if (!Raylib.IsWindowReady())

@@ -8,7 +8,8 @@ namespace Turnery.Desktop.Hosting;
 
 /// <summary>
 /// The game's window, titled with the product's name: opens it, loads the content and runs the frame loop on it until the window is closed or
-/// the script quits. With an input script the script drives the pointer and every frame lasts exactly 1/60 s.
+/// the script quits. With an input script the script drives the pointer and every frame lasts exactly 1/60 s; a
+/// script that ends without quitting leaves the window to the mouse and keyboard, at the live frame rate.
 /// </summary>
 internal sealed class DesktopHost(string product, LaunchOptions options, KeyValueStore store, InputScript? script, int seed)
 {
@@ -52,7 +53,7 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
         // Escape reaches the game like any other key instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (script is null)
-            Raylib.SetTargetFPS(60);
+            Raylib.SetTargetFPS(RaylibBackend.LiveFramesPerSecond);
         return true;
     }
 

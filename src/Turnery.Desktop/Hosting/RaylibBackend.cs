@@ -13,6 +13,9 @@ namespace Turnery.Desktop.Hosting;
 /// <summary>The open window as a frame loop sees it: its size, mouse and keys, drawing, read-back and sound.</summary>
 internal sealed class RaylibBackend : IHostBackend, IDisposable
 {
+    /// <summary>The frame rate of live play; a script runs as fast as it can.</summary>
+    public const int LiveFramesPerSecond = 60;
+
     private readonly RaylibAudio audio;
 
     /// <summary>Prepares drawing and sound; the window must be open.</summary>
@@ -35,10 +38,10 @@ internal sealed class RaylibBackend : IHostBackend, IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <inheritdoc />
-    public bool IsKnownKey(string name) => KeyNames.IsKnown(name);
+    public void FeedInput(InputState input) => WindowInput.Feed(input);
 
     /// <inheritdoc />
-    public void FeedInput(InputState input) => WindowInput.Feed(input);
+    public void BeginLiveInput() => Raylib.SetTargetFPS(LiveFramesPerSecond);
 
     /// <inheritdoc />
     public void BeginFrame()

@@ -6,8 +6,10 @@ namespace Turnery.Platform.Hosting;
 /// <summary>
 /// The order of one frame, the same for every backend: the screen size, then input (or the input script's due
 /// commands), then the world's frame drawn, the screen captured for any screenshot asked for, the frame shown,
-/// the screenshots saved, and whatever the backend keeps in step (sound). With a script every frame lasts
-/// exactly <see cref="ScriptFrameSeconds"/>, so a run is reproducible.
+/// the screenshots saved, and whatever the backend keeps in step (sound). While a script plays every frame lasts
+/// exactly <see cref="ScriptFrameSeconds"/>, so a run is reproducible. A script that runs its last line without
+/// quitting hands the world over to the backend's input: the fixed clock ends with it, and the frames after it
+/// last as long as they really take.
 /// </summary>
 public sealed class FrameLoop : IScriptHost
 {
@@ -22,11 +24,12 @@ public sealed class FrameLoop : IScriptHost
     private readonly TextWriter errors;
     private readonly List<string> screenshotPaths = [];
     private bool quitRequested;
+    private bool handedOver;
 
     /// <summary>
     /// A loop that runs <paramref name="world"/> on <paramref name="backend"/>, played by <paramref name="script"/>
-    /// when given (the backend's input is then ignored). Problems saving a screenshot go to
-    /// <paramref name="errors"/>, standard error unless given.
+    /// when given (the backend's input is ignored until the script has run its last line). Problems saving a
+    /// screenshot go to <paramref name="errors"/>, standard error unless given.
     /// </summary>
     public FrameLoop(World world, IHostBackend backend, InputScript? script = null, TextWriter? errors = null)
     {
@@ -39,8 +42,8 @@ public sealed class FrameLoop : IScriptHost
     /// <summary>The world the loop runs.</summary>
     public World World { get; }
 
-    /// <summary>True while an input script drives the world.</summary>
-    public bool IsScripted => player is not null;
+    /// <summary>True while an input script drives the world: it has lines (or a click's release) still to run.</summary>
+    public bool IsScripted => player is { IsFinished: false };
 
     /// <summary>True once every command of the script has run, or when there is no script.</summary>
     public bool IsScriptFinished => player?.IsFinished ?? true;
@@ -51,11 +54,8 @@ public sealed class FrameLoop : IScriptHost
     /// <summary>The program's exit code: 0, or 2 after a screenshot that could not be saved.</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>Game seconds the next frame advances: exact with a script, else the backend's last frame, clamped.</summary>
-    public float FrameSeconds => player is null ? Math.Min(backend.FrameSeconds, LongestFrameSeconds) : ScriptFrameSeconds;
-
-    /// <inheritdoc />
-    public bool IsKnownKey(string name) => backend.IsKnownKey(name);
+    /// <summary>Game seconds the next frame advances: exact while a script plays, else the backend's last frame, clamped.</summary>
+    public float FrameSeconds => IsScripted ? ScriptFrameSeconds : Math.Min(backend.FrameSeconds, LongestFrameSeconds);
 
     /// <inheritdoc />
     public void RequestScreenshot(string path) => screenshotPaths.Add(path);
@@ -78,17 +78,31 @@ public sealed class FrameLoop : IScriptHost
     {
         // The size first: script points are placed on the screen as it is now.
         World.ScreenSize = backend.ScreenSize;
-        if (player is null)
-            backend.FeedInput(World.Input);
+        // The frame that runs the script's last line still lasts a script frame.
+        var frameSeconds = FrameSeconds;
+        if (IsScripted)
+            player!.RunDueCommands();
         else
-            player.RunDueCommands();
+            FeedLiveInput();
         backend.BeginFrame();
-        World.Frame(FrameSeconds);
+        World.Frame(frameSeconds);
         var shot = screenshotPaths.Count > 0 ? backend.CaptureScreen(World) : null;
         backend.Present();
         if (shot is not null)
             SaveScreenshots(shot);
         backend.AfterFrame(World);
+    }
+
+    private void FeedLiveInput()
+    {
+        if (player is not null && !handedOver)
+        {
+            handedOver = true;
+            // A pointer the script left held is let go: from now on only a real button holds it.
+            World.Input.PointerUp();
+            backend.BeginLiveInput();
+        }
+        backend.FeedInput(World.Input);
     }
 
     private void SaveScreenshots(Texture shot)

@@ -22,10 +22,6 @@ internal sealed class HeadlessBackend(Vector2 screenSize) : IHostBackend
 
     public bool CloseRequested => false;
 
-    public HashSet<string> KnownKeys { get; } = new(StringComparer.Ordinal);
-
-    public bool IsKnownKey(string name) => KnownKeys.Contains(name);
-
     /// <summary>Hands <paramref name="change"/> to the world's input at the start of the next frame.</summary>
     public void Queue(Action<InputState> change) => pendingInput.Enqueue(change);
 
@@ -33,6 +29,10 @@ internal sealed class HeadlessBackend(Vector2 screenSize) : IHostBackend
     {
         while (pendingInput.TryDequeue(out var change))
             change(input);
+    }
+
+    public void BeginLiveInput()
+    {
     }
 
     public void BeginFrame()

@@ -10,7 +10,9 @@ namespace Turnery.Platform.Hosting;
 /// Runs a world without a window through the same <see cref="FrameLoop"/> as the game, on a clock of its own
 /// that advances <see cref="FrameSeconds"/> a frame (exactly 1/60 s while an input script plays). Its steps
 /// read as what a player does and waits for: run so many frames or seconds, run until something holds, click
-/// a UI element, press, drag and release at a world or a screen point, take a screenshot.
+/// a UI element, press, drag and release at a world or a screen point, take a screenshot. The pointer steps
+/// stand for the player's hand, so they work once a script has run its last line without quitting, as in the
+/// game's window.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -35,7 +37,7 @@ public sealed class HeadlessHost
     /// <summary>The world the host runs.</summary>
     public World World { get; }
 
-    /// <summary>Game seconds of a frame without a script: 1/60 s unless set; at most <see cref="FrameLoop.LongestFrameSeconds"/>.</summary>
+    /// <summary>Game seconds of a frame when no script plays: 1/60 s unless set; at most <see cref="FrameLoop.LongestFrameSeconds"/>.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The time is not positive or longer than a frame may last.</exception>
     public float FrameSeconds
     {
@@ -54,9 +56,6 @@ public sealed class HeadlessHost
         get => backend.ScreenSize;
         set => World.ScreenSize = backend.ScreenSize = value;
     }
-
-    /// <summary>The key names a script may press (such as "ESCAPE"); empty until a test adds the keys it uses.</summary>
-    public ISet<string> KnownKeys => backend.KnownKeys;
 
     /// <summary>True once the script has quit or a screenshot it asked for could not be saved.</summary>
     public bool HasQuit => loop.HasQuit;

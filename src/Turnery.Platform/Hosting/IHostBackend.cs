@@ -20,11 +20,14 @@ public interface IHostBackend
     /// <summary>True once the player has asked to close the window.</summary>
     bool CloseRequested { get; }
 
-    /// <summary>True when <paramref name="name"/> names a key this backend knows (such as "ESCAPE").</summary>
-    bool IsKnownKey(string name);
-
     /// <summary>Passes this frame's pointer and keys to <paramref name="input"/>.</summary>
     void FeedInput(InputState input);
+
+    /// <summary>
+    /// The input script has run its last line without quitting: from the next frame on the backend's own input
+    /// drives the world, so pace frames as for a player.
+    /// </summary>
+    void BeginLiveInput();
 
     /// <summary>Starts drawing a frame.</summary>
     void BeginFrame();

@@ -3,9 +3,6 @@ namespace Turnery.Platform.Hosting;
 /// <summary>What a playing input script asks of the program that runs it.</summary>
 public interface IScriptHost
 {
-    /// <summary>True when <paramref name="name"/> names a key the host knows (such as "ESCAPE").</summary>
-    bool IsKnownKey(string name);
-
     /// <summary>Saves a screenshot of the window as PNG once the current frame is drawn.</summary>
     void RequestScreenshot(string path);
 

@@ -14,14 +14,22 @@ public sealed record LaunchOptions
     /// <summary>Default window height in pixels (portrait).</summary>
     public const int DefaultHeight = 960;
 
+    /// <summary>The shortest side a window may be given, in pixels.</summary>
+    public const int MinWindowSide = 64;
+
+    /// <summary>The longest side a window may be given, in pixels.</summary>
+    public const int MaxWindowSide = 8192;
+
     /// <summary>The help text of <paramref name="program"/> for <paramref name="product"/>, listing every option.</summary>
     public static string Usage(string program, string product) =>
         $"""
         usage: {program} [options]
           --data-dir DIR   where the store lives (default: $XDG_DATA_HOME/{DataFolderName(product)}, else ~/.local/share/{DataFolderName(product)})
-          --window WxH     window size in pixels (default {DefaultWidth}x{DefaultHeight})
-          --script FILE    play the input script FILE; time advances exactly 1/60 s per frame
+          --window WxH     window size in pixels, each side {MinWindowSide} to {MaxWindowSide} (default {DefaultWidth}x{DefaultHeight})
+          --script FILE    play the input script FILE; time advances exactly 1/60 s per frame until its
+                           last line, then mouse and keyboard take over unless it quit
           --seed N         seed of every random draw (default: time-based)
+          -h, --help       print this help and exit
         """;
 
     /// <summary>The folder that holds the store.</summary>
@@ -39,10 +47,17 @@ public sealed record LaunchOptions
     /// <summary>The seed of the random draws, if given.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>True when the command line asks for the help text (--help or -h) instead of a game.</summary>
+    public bool HelpRequested { get; init; }
+
     /// <summary>
     /// Reads the options of <paramref name="product"/>; <paramref name="environment"/> looks up variables such as
     /// XDG_DATA_HOME and HOME.
     /// </summary>
+    /// <remarks>
+    /// A value never begins with "--" (nor is "-h"): such a word is the next option, so the one before it lacks its
+    /// value. The words after --help or -h are not read.
+    /// </remarks>
     /// <exception cref="LaunchOptionsException">An option is unknown, lacks its value or has a bad one.</exception>
     public static LaunchOptions Parse(IReadOnlyList<string> args, string product, Func<string, string?> environment)
     {
@@ -53,23 +68,24 @@ public sealed record LaunchOptions
         for (var i = 0; i < args.Count; i++)
         {
             var option = args[i];
-            string Value() => i + 1 < args.Count ? args[++i] : throw new LaunchOptionsException($"{option} needs a value.");
             switch (option)
             {
+                case "--help" or "-h":
+                    return new LaunchOptions { DataDirectory = DefaultDataDirectory(product, environment), HelpRequested = true };
                 case "--data-dir":
-                    dataDirectory = Value();
+                    dataDirectory = ValueAfter(args, ref i, "a folder");
                     break;
                 case "--window":
-                    (width, height) = ParseWindow(Value());
+                    (width, height) = ParseWindow(ValueAfter(args, ref i, "a size WIDTHxHEIGHT"));
                     break;
                 case "--script":
-                    script = Value();
+                    script = ValueAfter(args, ref i, "a script file");
                     break;
                 case "--seed":
-                    seed = ParseSeed(Value());
+                    seed = ParseSeed(ValueAfter(args, ref i, "a whole number"));
                     break;
                 default:
-                    throw new LaunchOptionsException($"Unknown option \"{option}\".");
+                    throw new LaunchOptionsException($"Unknown option {QuotedText.Of(option)}.");
             }
         }
         return new LaunchOptions
@@ -96,19 +112,42 @@ public sealed record LaunchOptions
 
     private static string DataFolderName(string product) => product.ToLowerInvariant();
 
+    // The word after the option at args[index], which index then points at.
+    private static string ValueAfter(IReadOnlyList<string> args, ref int index, string what)
+    {
+        var option = args[index];
+        if (index + 1 >= args.Count)
+            throw new LaunchOptionsException($"{option} needs {what} after it.");
+        var value = args[index + 1];
+        if (IsOption(value))
+            throw new LaunchOptionsException($"{option} needs {what} after it, not the option {QuotedText.Of(value)}.");
+        if (string.IsNullOrWhiteSpace(value))
+            throw new LaunchOptionsException($"{option} needs {what}, not {QuotedText.Of(value)}.");
+        index++;
+        return value;
+    }
+
+    private static bool IsOption(string word) => word.StartsWith("--", StringComparison.Ordinal) || word == "-h";
+
     private static (int Width, int Height) ParseWindow(string text)
     {
         var parts = text.Split('x', 'X');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384)
-            return (width, height);
-        throw new LaunchOptionsException($"--window expects WIDTHxHEIGHT in pixels, each 64 to 16384, such as 540x960, not \"{text}\".");
+        if (parts.Length != 2 || !parts.All(IsDigits))
+            throw new LaunchOptionsException($"--window expects WIDTHxHEIGHT in pixels, such as 540x960, not {QuotedText.Of(text)}.");
+        var (width, height) = (Side(parts[0]), Side(parts[1]));
+        if (width is < MinWindowSide or > MaxWindowSide || height is < MinWindowSide or > MaxWindowSide)
+            throw new LaunchOptionsException($"--window {QuotedText.Of(text)} is out of range: each side is {MinWindowSide} to {MaxWindowSide} pixels.");
+        return (width, height);
     }
+
+    private static bool IsDigits(string word) => word.Length > 0 && word.All(char.IsAsciiDigit);
+
+    // A side too long for an int is out of range all the same.
+    private static int Side(string digits) =>
+        int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var side) ? side : int.MaxValue;
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
             ? seed
-            : throw new LaunchOptionsException($"--seed expects a whole number, not \"{text}\".");
+            : throw new LaunchOptionsException($"--seed expects a whole number, not {QuotedText.Of(text)}.");
 }

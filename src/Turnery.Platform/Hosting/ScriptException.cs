@@ -1,9 +1,18 @@
 namespace Turnery.Platform.Hosting;
 
-/// <summary>An input script line that cannot be read or run; the message names the line.</summary>
-public sealed class ScriptException(string source, int line, string problem)
-    : Exception($"{source}:{line}: {problem}")
+/// <summary>An input script that cannot be read or run; the message names the script and, where one is to blame, the line.</summary>
+public sealed class ScriptException : Exception
 {
-    /// <summary>The line number, from 1.</summary>
-    public int Line { get; } = line;
+    /// <summary>A problem with line <paramref name="line"/> of the script <paramref name="source"/>.</summary>
+    public ScriptException(string source, int line, string problem)
+        : base($"{source}:{line}: {problem}") => Line = line;
+
+    /// <summary>A problem with the script <paramref name="source"/> as a whole, such as its size.</summary>
+    public ScriptException(string source, string problem)
+        : base($"{source}: {problem}")
+    {
+    }
+
+    /// <summary>The line number, from 1; 0 when the script as a whole is at fault.</summary>
+    public int Line { get; }
 }

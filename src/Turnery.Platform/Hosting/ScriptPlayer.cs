@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
@@ -17,7 +18,7 @@ public sealed class ScriptPlayer(InputScript script, World world, IScriptHost ho
     public bool IsFinished => next >= script.Commands.Count && !clickReleaseDue;
 
     /// <summary>Runs the commands due at the world's current time.</summary>
-    /// <exception cref="ScriptException">A command cannot run (an unknown key or UI element, no game camera).</exception>
+    /// <exception cref="ScriptException">A command cannot run (an unknown UI element, no game camera, a world point off every screen).</exception>
     public void RunDueCommands()
     {
         if (clickReleaseDue)
@@ -55,8 +56,6 @@ public sealed class ScriptPlayer(InputScript script, World world, IScriptHost ho
                 clickReleaseDue = true;
                 break;
             case ScriptCommandKind.Key:
-                if (!host.IsKnownKey(command.Argument))
-                    throw Fail(command, $"unknown key \"{command.Argument}\"");
                 input.PressKey(command.Argument);
                 break;
             case ScriptCommandKind.Shot:
@@ -73,11 +72,14 @@ public sealed class ScriptPlayer(InputScript script, World world, IScriptHost ho
     private Vector2 FromWorld(ScriptCommand command)
     {
         var camera = world.MainCamera ?? throw Fail(command, "there is no active game camera to place the world point");
-        return camera.WorldToScreenPoint(new Vector3(command.X, command.Y, 0));
+        var point = camera.WorldToScreenPoint(new Vector3(command.X, command.Y, 0));
+        return float.IsFinite(point.X) && float.IsFinite(point.Y)
+            ? point
+            : throw Fail(command, string.Create(CultureInfo.InvariantCulture, $"the world point ({command.X}, {command.Y}) lies at no finite point of the screen"));
     }
 
     private Vector2 CentreOfElement(ScriptCommand command) =>
-        (UiRect.FindActive(world, command.Argument) ?? throw Fail(command, $"no active UI element is named \"{command.Argument}\""))
+        (UiRect.FindActive(world, command.Argument) ?? throw Fail(command, $"no active UI element is named {QuotedText.Of(command.Argument)}"))
             .ScreenRect.Center;
 
     private ScriptException Fail(ScriptCommand command, string problem) => new(script.Source, command.Line, problem);

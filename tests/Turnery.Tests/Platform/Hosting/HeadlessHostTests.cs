@@ -163,6 +163,54 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
+    public void A_script_that_ends_without_quitting_hands_the_pointer_over_after_its_last_line()
+    {
+        var pressedAt = new List<Vector2>();
+        world.CreateNode("Watcher").AddComponent(new PressWatcher(pressedAt));
+        var host = new HeadlessHost(world, InputScript.Parse("0 move 0.5 0.5\n0.1 move 0.25 0.25", "short.script"));
+
+        host.RunFrames(6);
+        Assert.Throws<InvalidOperationException>(() => host.PressAt(new Vector2(10, 20)));
+        host.RunFrames();
+        Assert.True(host.IsScriptFinished);
+        host.PressAt(new Vector2(10, 20));
+        host.RunFrames();
+
+        Assert.Equal([new Vector2(10, 20)], pressedAt);
+        Assert.False(host.HasQuit);
+    }
+
+    [Fact]
+    public void The_script_s_fixed_clock_ends_with_its_last_line()
+    {
+        var host = new HeadlessHost(world, InputScript.Parse("0.1 move 0.5 0.5", "short.script")) { FrameSeconds = 0.05f };
+
+        host.RunFrames(9);
+
+        // Seven script frames of 1/60 s, the seventh running the line at 0.1 s; then two of the host's own.
+        Assert.Equal(7 / 60.0 + 0.1, world.Time.Time, 5);
+        Assert.Equal(0.05f, world.Time.FrameDeltaTime);
+    }
+
+    [Fact]
+    public void A_script_ending_on_a_click_plays_its_release_before_handing_over()
+    {
+        var scene = new UiScene();
+        var clicks = new Counter();
+        scene.Button("Play", new Vector2(120, 60), new Vector2(-150, 300), clicks);
+        var host = new HeadlessHost(scene.World, InputScript.Parse("0 click Play", "click.script"));
+
+        host.RunFrames();
+        Assert.Throws<InvalidOperationException>(() => host.Release());
+        host.RunFrames();
+
+        Assert.True(host.IsScriptFinished);
+        Assert.Equal(1, clicks.Count);
+        host.Click("Play");
+        Assert.Equal(2, clicks.Count);
+    }
+
+    [Fact]
     public void A_shot_shows_the_main_camera_s_meshes_right_way_up_over_its_background()
     {
         var camera = AddCamera();

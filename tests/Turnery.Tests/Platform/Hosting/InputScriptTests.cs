@@ -1,10 +1,18 @@
 using Turnery.Platform.Hosting;
+using Turnery.TestSupport;
 
 namespace Turnery.Tests.Platform.Hosting;
 
-public class InputScriptTests
+public sealed class InputScriptTests : IDisposable
 {
-    private static ScriptCommand Single(string line) => Assert.Single(InputScript.Parse(line, "test.script").Commands);
+    private static readonly HashSet<string> KnownKeys = ["ESCAPE", "LEFT_SHIFT"];
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private static InputScript Parse(string text, string source) => InputScript.Parse(text, source, KnownKeys.Contains);
+
+    private static ScriptCommand Single(string line) => Assert.Single(Parse(line, "test.script").Commands);
 
     [Theory]
     [InlineData("0 down 0.25 0.75", ScriptCommandKind.Down, 0.25f, 0.75f, "")]
@@ -75,9 +83,19 @@ public class InputScriptTests
     [InlineData("0 click", 1, "UI element")]
     [InlineData("2 up\n1 quit", 2, "time order")]
     [InlineData("0 down 0 0\n2 up\n# c\n1.99 quit", 4, "1.99")]
+    [InlineData("0 down 0 0\n5 key NOSUCHKEY\n9 quit", 2, "unknown key \"NOSUCHKEY\"")]
+    [InlineData("0 key escape", 1, "unknown key \"escape\"")]
+    [InlineData("0 key KEY_ESCAPE", 1, "unknown key \"KEY_ESCAPE\"")]
+    [InlineData("0 wdown NaN 0", 1, "\"NaN\" is not a finite number")]
+    [InlineData("0 wmove 0 -Infinity", 1, "\"-Infinity\" is not a finite number")]
+    [InlineData("0 wdown 1e39 0", 1, "\"1e39\" is not a finite number")]
+    [InlineData("0 wmove -4e38 1", 1, "\"-4e38\" is not a finite number")]
+    [InlineData("0 down NaN 0.5", 1, "\"NaN\" is not a finite number")]
+    [InlineData("0 move 0.5 Infinity", 1, "\"Infinity\" is not a finite number")]
+    [InlineData("0 down 0.5 1e39", 1, "\"1e39\" is not a finite number")]
     public void A_bad_line_fails_with_a_message_naming_the_line(string text, int line, string fragment)
     {
-        var error = Assert.Throws<ScriptException>(() => InputScript.Parse(text, "bad.script"));
+        var error = Assert.Throws<ScriptException>(() => Parse(text, "bad.script"));
 
         Assert.Equal(line, error.Line);
         Assert.StartsWith($"bad.script:{line}: ", error.Message);
@@ -85,10 +103,68 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void Without_a_set_of_known_keys_no_key_line_is_read()
+    {
+        var error = Assert.Throws<ScriptException>(() => InputScript.Parse("0 up\n1 key ESCAPE", "keys.script"));
+
+        Assert.Equal("keys.script:2: unknown key \"ESCAPE\"", error.Message);
+    }
+
+    [Theory]
+    [InlineData("0 \u001b[2J\u001b[31mred", "unknown command \"\\u001B[2J\\u001B[31mred\"")]
+    [InlineData("0 ring\u0007bell", "unknown command \"ring\\u0007bell\"")]
+    [InlineData("0 back\bspace", "unknown command \"back\\u0008space\"")]
+    [InlineData("0 \u202Etxt.exe", "unknown command \"\\u202Etxt.exe\"")]
+    [InlineData("0 lathe\U0001FAB5", "unknown command \"lathe\U0001FAB5\"")]
+    [InlineData("\u009b1 up", "\"\\u009B1\" is not a time in seconds")]
+    [InlineData("0 key ESC\u001bAPE", "unknown key \"ESC\\u001BAPE\"")]
+    [InlineData("0 wdown 1 \u001b9", "\"\\u001B9\" is not a finite number")]
+    [InlineData("0 wmove \u007f 1", "\"\\u007F\" is not a finite number")]
+    public void A_message_writes_the_line_s_control_characters_as_escapes(string text, string expected)
+    {
+        var error = Assert.Throws<ScriptException>(() => Parse(text, "odd.script"));
+
+        Assert.Equal($"odd.script:1: {expected}", error.Message);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    [Fact]
+    public void A_lone_half_of_a_surrogate_pair_is_escaped_by_itself()
+    {
+        var error = Assert.Throws<ScriptException>(() => Parse($"0 lone{'\uD800'}half{'\uDC00'}", "odd.script"));
+
+        Assert.Equal("odd.script:1: unknown command \"lone\\uD800half\\uDC00\"", error.Message);
+    }
+
+    [Theory]
+    [InlineData(80, false)]
+    [InlineData(81, true)]
+    [InlineData(100_000, true)]
+    public void A_message_repeats_at_most_80_characters_of_a_word(int length, bool cut)
+    {
+        var word = string.Concat(Enumerable.Repeat("ab", length / 2 + 1))[..length];
+
+        var error = Assert.Throws<ScriptException>(() => Parse($"0 wdown 1 {word}", "long.script"));
+
+        var shown = cut ? word[..80] + "…" : word;
+        Assert.Equal($"long.script:1: \"{shown}\" is not a finite number", error.Message);
+    }
+
+    [Fact]
+    public void A_message_counts_a_character_beyond_the_basic_plane_once_and_never_splits_it()
+    {
+        var word = string.Concat(Enumerable.Repeat("\U0001FAB5", 81));
+
+        var error = Assert.Throws<ScriptException>(() => Parse($"0 {word}", "wood.script"));
+
+        Assert.Equal($"wood.script:1: unknown command \"{word[..160]}…\"", error.Message);
+    }
+
+    [Fact]
     public void An_empty_script_has_no_commands()
     {
-        Assert.Empty(InputScript.Parse("", "empty").Commands);
-        Assert.Empty(InputScript.Parse("\n# nothing\n\n", "empty").Commands);
+        Assert.Empty(Parse("", "empty").Commands);
+        Assert.Empty(Parse("\n# nothing\n\n", "empty").Commands);
     }
 
     [Fact]
@@ -107,5 +183,36 @@ public class InputScriptTests
         {
             File.Delete(path);
         }
+    }
+
+    [Fact]
+    public void A_file_larger_than_64_MB_is_refused_naming_it_and_no_line()
+    {
+        var path = folder.File("huge.txt");
+        using (var file = File.Create(path))
+            file.SetLength(InputScript.MaxFileBytes + 1);
+
+        var error = Assert.Throws<ScriptException>(() => InputScript.Load(path, KnownKeys.Contains));
+
+        Assert.Equal($"{path}: the script is larger than 64 MB, the most a script may be", error.Message);
+        Assert.Equal(0, error.Line);
+    }
+
+    [Fact]
+    public void A_file_that_never_ends_is_cut_off_at_64_MB()
+    {
+        var error = Assert.Throws<ScriptException>(() => InputScript.Load("/dev/zero", KnownKeys.Contains));
+
+        Assert.Equal("/dev/zero: the script is larger than 64 MB, the most a script may be", error.Message);
+    }
+
+    [Fact]
+    public void A_file_s_key_lines_are_checked_against_the_keys_given()
+    {
+        var path = folder.WriteFile("keys.txt", "0 key ESCAPE\n0.5 key LEFT_SHIFT\n1 key SPACE\n");
+
+        var error = Assert.Throws<ScriptException>(() => InputScript.Load(path, KnownKeys.Contains));
+
+        Assert.Equal($"{path}:3: unknown key \"SPACE\"", error.Message);
     }
 }

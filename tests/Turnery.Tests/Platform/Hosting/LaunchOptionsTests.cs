@@ -55,7 +55,7 @@ public class LaunchOptionsTests
 
         Assert.StartsWith("usage: Sample.Desktop [options]", usage);
         Assert.Contains("$XDG_DATA_HOME/sample, else ~/.local/share/sample", usage);
-        Assert.All(new[] { "--data-dir", "--window", "--script", "--seed" }, option => Assert.Contains(option, usage));
+        Assert.All(new[] { "--data-dir", "--window", "--script", "--seed", "-h, --help", "64 to 8192" }, option => Assert.Contains(option, usage));
     }
 
     [Fact]
@@ -74,7 +74,8 @@ public class LaunchOptionsTests
     [InlineData("540x960", 540, 960)]
     [InlineData("1920X1080", 1920, 1080)]
     [InlineData("64x64", 64, 64)]
-    [InlineData("16384x16384", 16384, 16384)]
+    [InlineData("8192x8192", 8192, 8192)]
+    [InlineData("64x8192", 64, 8192)]
     public void A_window_size_is_read_as_width_by_height(string text, int width, int height)
     {
         var options = Parse("--window", text);
@@ -98,7 +99,8 @@ public class LaunchOptionsTests
     }
 
     [Theory]
-    [InlineData("--help")]
+    [InlineData("--HELP")]
+    [InlineData("-H")]
     [InlineData("--Seed")]
     [InlineData("-s")]
     [InlineData("extra")]
@@ -122,13 +124,65 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--seed", "1", "--help")]
+    [InlineData("--help", "--no-such-option", "--window")]
+    public void Help_is_asked_for_by_either_name_and_ends_the_reading(params string[] args)
+    {
+        Assert.True(Parse(args).HelpRequested);
+    }
+
+    [Fact]
+    public void A_plain_command_line_asks_for_no_help()
+    {
+        Assert.False(Parse("--seed", "1").HelpRequested);
+    }
+
+    [Theory]
+    [InlineData("--data-dir needs a folder after it.", "--data-dir")]
+    [InlineData("--data-dir needs a folder after it, not the option \"--script\".", "--data-dir", "--script", "run.txt")]
+    [InlineData("--script needs a script file after it, not the option \"--seed\".", "--script", "--seed", "3")]
+    [InlineData("--window needs a size WIDTHxHEIGHT after it, not the option \"--help\".", "--window", "--help")]
+    [InlineData("--seed needs a whole number after it, not the option \"-h\".", "--seed", "-h")]
+    [InlineData("--seed needs a whole number after it, not the option \"--\".", "--seed", "--")]
+    [InlineData("--data-dir needs a folder, not \"\".", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder, not \"  \".", "--data-dir", "  ")]
+    [InlineData("--script needs a script file, not \"\".", "--script", "")]
+    [InlineData("--seed needs a whole number, not \"\".", "--seed", "")]
+    [InlineData("--window expects WIDTHxHEIGHT in pixels, such as 540x960, not \"wide\".", "--window", "wide")]
+    [InlineData("--window \"63x960\" is out of range: each side is 64 to 8192 pixels.", "--window", "63x960")]
+    [InlineData("--window \"540x8193\" is out of range: each side is 64 to 8192 pixels.", "--window", "540x8193")]
+    [InlineData("--window \"99999999999x960\" is out of range: each side is 64 to 8192 pixels.", "--window", "99999999999x960")]
+    [InlineData("--seed expects a whole number, not \"seven\".", "--seed", "seven")]
+    [InlineData("Unknown option \"--speed\".", "--speed", "2")]
+    [InlineData("Unknown option \"--\\u001B[2J\".", "--\u001b[2J")]
+    [InlineData("Unknown option \"--bogus\".", "--bogus", "--help")]
+    public void A_refused_command_line_says_exactly_what_is_wrong(string message, params string[] args)
+    {
+        var error = Assert.Throws<LaunchOptionsException>(() => Parse(args));
+
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void A_value_may_begin_with_a_single_dash()
+    {
+        var options = Parse("--seed", "-5", "--script", "-run.txt", "--data-dir", "-data");
+
+        Assert.Equal((-5, "-run.txt", "-data"), (options.Seed, options.ScriptPath, options.DataDirectory));
+    }
+
+    [Theory]
     [InlineData("540")]
     [InlineData("540x")]
     [InlineData("x960")]
     [InlineData("540x960x2")]
     [InlineData("0x960")]
     [InlineData("63x960")]
-    [InlineData("540x16385")]
+    [InlineData("540x8193")]
+    [InlineData("8193x960")]
+    [InlineData("99999999999x960")]
     [InlineData("-540x960")]
     [InlineData("+540x960")]
     [InlineData("540 x 960")]

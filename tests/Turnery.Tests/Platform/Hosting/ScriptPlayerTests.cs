@@ -18,7 +18,7 @@ public sealed class ScriptPlayerTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private HeadlessHost Play(string text) => new(world, InputScript.Parse(text, "play.script"));
+    private HeadlessHost Play(string text) => new(world, InputScript.Parse(text, "play.script", static key => key == "ESCAPE"));
 
     private void AddMainCamera()
     {
@@ -91,24 +91,47 @@ public sealed class ScriptPlayerTests : IDisposable
     public void A_known_key_is_pressed_for_one_frame()
     {
         var host = Play("0.1 key ESCAPE");
-        host.KnownKeys.Add("ESCAPE");
 
         host.RunFrames(20);
 
         Assert.Equal([(7L, "key ESCAPE")], seen);
     }
 
-    [Fact]
-    public void An_unknown_key_fails_when_its_line_runs_naming_the_line()
+    [Theory]
+    [InlineData("3e38", "0")]
+    [InlineData("0", "-3e38")]
+    public void A_world_point_the_camera_shows_at_no_finite_screen_point_fails_naming_the_line(string x, string y)
     {
-        var host = Play("0 down 0 0\n0.5 key NOSUCHKEY\n");
-        host.RunFrames(30);
+        AddMainCamera();
+        var host = Play($"0 down 0.5 0.5\n0.05 wmove {x} {y}");
+        host.RunFrames(3);
 
         var error = Assert.Throws<ScriptException>(() => host.RunFrames());
 
-        Assert.Equal(2, error.Line);
-        Assert.Contains("NOSUCHKEY", error.Message);
-        Assert.StartsWith("play.script:2: ", error.Message);
+        Assert.StartsWith("play.script:2: the world point", error.Message);
+        Assert.Contains("no finite point of the screen", error.Message);
+        Assert.Equal(new Vector2(270, 480), world.Input.PointerPosition);
+    }
+
+    [Fact]
+    public void A_click_on_a_name_no_element_has_repeats_the_name_escaped()
+    {
+        var host = Play("0 click Play\u001b]0;pwned\u0007");
+
+        var error = Assert.Throws<ScriptException>(() => host.RunFrames());
+
+        Assert.Equal("play.script:1: no active UI element is named \"Play\\u001B]0;pwned\\u0007\"", error.Message);
+    }
+
+    [Fact]
+    public void A_pointer_the_script_left_held_is_let_go_on_the_first_frame_after_its_last_line()
+    {
+        var host = Play("0 down 0.5 0.5\n0.05 move 0.25 0.25");
+
+        host.RunFrames(10);
+
+        Assert.Equal([(1L, "pressed (270, 480)"), (4L, "moved (135, 240)"), (5L, "released (135, 240)")], seen);
+        Assert.False(world.Input.PrimaryHeld);
     }
 
     [Fact]
