@@ -43,13 +43,13 @@ public sealed class GameRunTests : IDisposable
     [WindowFact]
     public void A_script_line_that_fails_when_it_runs_ends_the_game_with_code_2_naming_the_line()
     {
-        var script = folder.WriteFile("run.txt", "0.1 key ESCAPE\n0.2 key NO_SUCH_KEY\n5 quit\n");
+        var script = folder.WriteFile("run.txt", "0.1 key ESCAPE\n0.2 click NoSuchButton\n5 quit\n");
 
         var result = RunGame("--data-dir", folder.File("data"), "--script", script);
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("run.txt:2:", result.Errors);
-        Assert.Contains("NO_SUCH_KEY", result.Errors);
+        Assert.Contains("\"NoSuchButton\"", result.Errors);
     }
 
     [Fact]

@@ -1,0 +1,77 @@
+using Turnery.TestSupport;
+
+namespace Turnery.Desktop.Tests.Window;
+
+/// <summary>
+/// The real game given a command line or a script it refuses, or asked for help: it ends with its code and
+/// message before any window opens. The display is taken away, so a run that got as far as the window would
+/// end with code 1 instead.
+/// </summary>
+public sealed class LaunchRefusalTests : IDisposable
+{
+    private const string Game = "Turnery.Desktop";
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData(null, 0, "usage: Turnery.Desktop [options]", "--help")]
+    [InlineData(null, 0, "usage: Turnery.Desktop [options]", "-h")]
+    [InlineData(null, 0, "-h, --help", "--seed", "4", "--help", "--bogus")]
+    [InlineData(null, 2, "Unknown option \"--bogus\".", "--bogus", "--help")]
+    [InlineData(null, 2, "--data-dir needs a folder after it, not the option \"--script\".", "--data-dir", "--script", "run.txt")]
+    [InlineData(null, 2, "--seed needs a whole number after it.", "--seed")]
+    [InlineData(null, 2, "--data-dir needs a folder, not \"\".", "--data-dir", "")]
+    [InlineData(null, 2, "--script needs a script file, not \"\".", "--script", "")]
+    [InlineData(null, 2, "--window \"63x960\" is out of range: each side is 64 to 8192 pixels.", "--window", "63x960")]
+    [InlineData(null, 2, "--window \"540x8193\" is out of range: each side is 64 to 8192 pixels.", "--window", "540x8193")]
+    [InlineData(null, 2, "--window expects WIDTHxHEIGHT in pixels, such as 540x960, not \"wide\".", "--window", "wide")]
+    [InlineData(null, 2, "Unknown option \"--\\u001B]0;x\\u0007\".", "--\u001b]0;x\u0007")]
+    [InlineData("0 key ESCAPE\n0.1 key NO_SUCH_KEY\n5 quit\n", 2, "run.txt:2: unknown key \"NO_SUCH_KEY\"")]
+    [InlineData("0 wdown NaN 0\n", 2, "run.txt:1: \"NaN\" is not a finite number")]
+    [InlineData("0 wmove 1 1e39\n", 2, "run.txt:1: \"1e39\" is not a finite number")]
+    [InlineData("0 down Infinity 0.5\n", 2, "run.txt:1: \"Infinity\" is not a finite number")]
+    [InlineData("0 \u001b[2J\u001b[31mboom\n", 2, "run.txt:1: unknown command \"\\u001B[2J\\u001B[31mboom\"")]
+    [InlineData("0 key ESCAPE\n0.1 key LEFT_SHIFT\n0.2 quit\n", 1, "could not open its window")]
+    public void A_run_that_ends_before_the_window_ends_with_its_code_and_message(string? script, int exitCode, string message, params string[] arguments)
+    {
+        string[] scriptOption = script is null ? [] : ["--script", folder.WriteFile("run.txt", script)];
+
+        var result = RunWithoutDisplay(["--data-dir", folder.File("data"), .. arguments, .. scriptOption]);
+
+        Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains(message, exitCode == 0 ? result.Output : result.Errors);
+        Assert.DoesNotContain(result.Errors + result.Output, IsControlButLineEnd);
+    }
+
+    [Fact]
+    public void A_bad_word_is_repeated_only_so_far()
+    {
+        var word = new string('w', 5000);
+        var script = folder.WriteFile("run.txt", $"0 {word}\n");
+
+        var result = RunWithoutDisplay(["--data-dir", folder.File("data"), "--script", script]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"run.txt:1: unknown command \"{word[..80]}…\"", result.Errors);
+        Assert.DoesNotContain(word[..81], result.Errors);
+    }
+
+    [Fact]
+    public void A_script_over_64_MB_is_refused_with_code_2()
+    {
+        var script = folder.File("huge.txt");
+        using (var file = File.Create(script))
+            file.SetLength(64L * 1024 * 1024 + 1);
+
+        var result = RunWithoutDisplay(["--data-dir", folder.File("data"), "--script", script]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"{script}: the script is larger than 64 MB, the most a script may be", result.Errors);
+    }
+
+    private static bool IsControlButLineEnd(char c) => char.IsControl(c) && c is not ('\n' or '\r');
+
+    private static ChildProgram.Result RunWithoutDisplay(IEnumerable<string> arguments) =>
+        ChildProgram.Run(Game, arguments, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+}
