@@ -57,7 +57,7 @@ public sealed record LaunchOptions
             switch (option)
             {
                 case "--data-dir":
-                    dataDirectory = Value();
+                    dataDirectory = Value() is { Length: > 0 } folder ? folder : throw new LaunchOptionsException("--data-dir needs a folder, not an empty text.");
                     break;
                 case "--window":
                     (width, height) = ParseWindow(Value());
