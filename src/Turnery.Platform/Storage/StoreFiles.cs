@@ -25,7 +25,7 @@ internal static class StoreFiles
     /// <summary>Refuses a folder that cannot take new files (SQLite makes its log and index beside the store).</summary>
     internal static void RequireWritableFolder(string folder)
     {
-        RequireWriteBits(folder, "the folder has no write permission");
+        RequireWriteBits(folder, Path.Combine(folder, KeyValueStore.FileName), "its folder has no write permission");
         try
         {
             using (new FileStream(Path.Combine(folder, $".write-check-{Environment.ProcessId}"),
@@ -44,7 +44,7 @@ internal static class StoreFiles
     {
         foreach (var file in All(path).Where(File.Exists))
         {
-            RequireWriteBits(file, "the file has no write permission");
+            RequireWriteBits(file, file, "the file has no write permission");
             try
             {
                 using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, 1))
@@ -58,11 +58,11 @@ internal static class StoreFiles
         }
     }
 
-    private static void RequireWriteBits(string path, string detail)
+    private static void RequireWriteBits(string checkedPath, string storePath, string detail)
     {
         if (OperatingSystem.IsWindows())
             return;
-        if ((File.GetUnixFileMode(path) & AnyWrite) == 0)
-            throw new StoreUnavailableException(StoreProblem.ReadOnly, path, detail);
+        if ((File.GetUnixFileMode(checkedPath) & AnyWrite) == 0)
+            throw new StoreUnavailableException(StoreProblem.ReadOnly, storePath, detail);
     }
 }
