@@ -6,6 +6,8 @@ namespace Turnery.Platform.Storage;
 /// Reads a SQLite write-ahead log the way SQLite recovers it, to find out beforehand whether recovery would
 /// drop a committed transaction. SQLite replays frames while their salts and running checksum hold and silently
 /// forgets the rest, and its next write then starts the log over: a damaged frame costs every commit after it.
+/// A damaged last commit looks exactly like a write cut short by a crash (which was never committed), so only
+/// damage with a whole commit after it can be told.
 /// </summary>
 internal static class WriteAheadLog
 {
@@ -17,7 +19,7 @@ internal static class WriteAheadLog
 
     /// <summary>
     /// True when the log at <paramref name="path"/> holds a commit that recovery would not replay: a header that
-    /// does not hold while frames follow it, or a commit frame of the log's current run after a broken frame.
+    /// does not hold while frames follow it, or a whole commit frame of the log's current run after a broken frame.
     /// </summary>
     internal static bool LosesCommits(string path) => LosesCommits(File.ReadAllBytes(path));
 
@@ -32,25 +34,25 @@ internal static class WriteAheadLog
         var headerHolds = magic is MagicLittleEndian or MagicBigEndian
                           && BinaryPrimitives.ReadUInt32BigEndian(log[4..]) == FormatVersion
                           && pageSize is >= 512 and <= 65536 && (pageSize & (pageSize - 1)) == 0;
-        var sum = headerHolds ? Checksum(log[..24], bigEndian, default) : default;
-        if (!headerHolds || sum != (Read(log, 24), Read(log, 28)))
+        if (!headerHolds || Checksum(log[..24], bigEndian, default) != (Read(log, 24), Read(log, 28)))
             return log.Length > HeaderSize;
 
         var salts = log.Slice(16, 8);
         var frameSize = FrameHeaderSize + pageSize;
+        var chain = (Read(log, 24), Read(log, 28));
         var broken = false;
         for (var offset = HeaderSize; offset + frameSize <= log.Length; offset += frameSize)
         {
             var frame = log.Slice(offset, frameSize);
-            var ofThisRun = frame.Slice(8, 8).SequenceEqual(salts);
-            var isCommit = Read(frame, 4) != 0;
-            if (!broken)
-            {
-                sum = Checksum(frame[FrameHeaderSize..], bigEndian, Checksum(frame[..8], bigEndian, sum));
-                broken = !ofThisRun || Read(frame, 0) == 0 || sum != (Read(frame, 16), Read(frame, 20));
-            }
-            if (broken && ofThisRun && isCommit)
+            var stored = (Read(frame, 16), Read(frame, 20));
+            // Whole: of this run, and its checksum follows from the frame before it, as it was written.
+            var whole = frame.Slice(8, 8).SequenceEqual(salts) && Read(frame, 0) != 0
+                        && Checksum(frame[FrameHeaderSize..], bigEndian, Checksum(frame[..8], bigEndian, chain)) == stored;
+            // A run cut short by a crash ends in a frame that is not whole; a whole commit after it is a commit lost.
+            if (broken && whole && Read(frame, 4) != 0)
                 return true;
+            broken |= !whole;
+            chain = stored;
         }
         return false;
     }
