@@ -44,6 +44,7 @@ internal static class Program
                 Console.WriteLine(Report(scene, renderer, headless, saveTo));
             Console.WriteLine(ReportOnScreen(ProbeScene.OnScreen(), renderer, saveTo));
             Console.WriteLine(ReportOnScreen(ProbeScene.Ui(), renderer, saveTo));
+            Console.WriteLine(ReportOnScreen(ProbeScene.Notice(), renderer, saveTo));
             return 0;
         }
         finally
