@@ -4,7 +4,8 @@ namespace Turnery.Platform.Storage;
 
 /// <summary>
 /// What kind of thing a path names. SQLite and .NET open pipes and devices as if they were files (a pipe then
-/// blocks the first read for ever), so the store looks before anything opens its files.
+/// blocks the first read for ever), so the store looks before anything opens its files. Off Linux only a
+/// folder is told apart.
 /// </summary>
 internal static partial class FileKind
 {

@@ -66,6 +66,15 @@ internal sealed class StoreRescueCopy : IDisposable
     private static void Delete(IEnumerable<string> files)
     {
         foreach (var file in files)
-            File.Delete(file);
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception stuck) when (stuck is IOException or UnauthorizedAccessException)
+            {
+                // Only a copy: one that cannot be deleted stays, and the store opens all the same.
+            }
+        }
     }
 }
