@@ -1,7 +1,6 @@
 using Turnery.Desktop.Hosting;
 using Turnery.Desktop.Input;
 using Turnery.Platform.Hosting;
-using Turnery.Platform.Storage;
 
 namespace Turnery.Desktop;
 
@@ -29,16 +28,8 @@ internal static class Program
             return 0;
         }
 
-        KeyValueStore store;
-        try
-        {
-            store = KeyValueStore.Open(options.DataDirectory);
-        }
-        catch (StoreUnavailableException e)
-        {
-            Console.Error.WriteLine($"{Product} cannot keep its progress: {e.Message}");
-            return 1;
-        }
+        if (!StoreStartUp.TryOpen(options.DataDirectory, Product, Console.Error, out var store))
+            return StoreStartUp.UnavailableExitCode;
 
         using (store)
         {

@@ -128,6 +128,18 @@ internal sealed class ProbeScene
         return rect;
     }
 
+    /// <summary>Nothing but the world's notice, on black: the band across the top and its line of text.</summary>
+    public static ProbeScene Notice()
+    {
+        var (world, camera) = Stage("notice", orthographic: true);
+        world.Notice = "Progress is not being saved: the disk is full.";
+        var scene = ToScreen(new ProbeScene("notice", world, camera));
+        scene.Samples["band"] = new Vector2(0.01f, 0.5f / 256);
+        scene.Samples["below"] = new Vector2(0.5f, 0.5f);
+        scene.Marker = Color.White;
+        return scene;
+    }
+
     /// <summary>The corner scene drawn straight to the window, on black.</summary>
     public static ProbeScene OnScreen() => ToScreen(Corner("screen-corner"));
 

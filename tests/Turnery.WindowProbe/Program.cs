@@ -19,12 +19,15 @@ internal static class Program
 
     /// <param name="args">
     /// Optionally <c>--save DIR</c>: also write each capture there as PNG, to look at. Or
-    /// <c>--play-stroke SCRIPT DATA_DIR</c>: play the carving stroke instead (see <see cref="StrokeRun"/>).
+    /// <c>--play-stroke SCRIPT DATA_DIR</c>: play the carving stroke instead (see <see cref="StrokeRun"/>). Or
+    /// <c>--write-store DATA_DIR FIRST COUNT</c>: make numbered store writes, no window (see <see cref="StoreWriter"/>).
     /// </param>
     private static int Main(string[] args)
     {
         if (args is ["--play-stroke", var script, var data])
             return StrokeRun.Play(script, data);
+        if (args is ["--write-store", var storeFolder, var first, var count])
+            return StoreWriter.Write(storeFolder, first, count);
         var saveTo = args is ["--save", var folder] ? folder : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(ScreenSize, ScreenSize, "Turnery window probe");
@@ -41,6 +44,7 @@ internal static class Program
                 Console.WriteLine(Report(scene, renderer, headless, saveTo));
             Console.WriteLine(ReportOnScreen(ProbeScene.OnScreen(), renderer, saveTo));
             Console.WriteLine(ReportOnScreen(ProbeScene.Ui(), renderer, saveTo));
+            Console.WriteLine(ReportOnScreen(ProbeScene.Notice(), renderer, saveTo));
             return 0;
         }
         finally

@@ -7,10 +7,16 @@ namespace Turnery.Desktop.Rendering;
 
 /// <summary>
 /// Draws the UI's draw list over the window: pictures stretched over their rectangles, plain rectangles and
-/// texts, each cut to its clip rectangle.
+/// texts, each cut to its clip rectangle; then the world's notice, if any, on a band across the top.
 /// </summary>
 internal sealed class UiPainter(Font font)
 {
+    /// <summary>The notice band's colour, dark red and nearly opaque so the line reads over any scene.</summary>
+    public static readonly Raylib_cs.Color NoticeBand = new(150, 20, 20, 235);
+
+    private const float NoticeLargestFont = 22;
+    private const float NoticeSmallestFont = 10;
+
     private readonly UiDrawList drawList = new();
 
     /// <summary>Lays out and draws the world's UI; <paramref name="textureOf"/> gives the card's copy of a texture.</summary>
@@ -30,6 +36,22 @@ internal sealed class UiPainter(Font font)
                 Raylib.DrawRectangleRec(Destination(item.Rect), RaylibColor.From(item.Color));
             Raylib.EndScissorMode();
         }
+        if (world.Notice is { Length: > 0 } notice)
+            DrawNotice(notice, world.ScreenSize);
+    }
+
+    // One line, as large as fits the window's width, over everything else.
+    private void DrawNotice(string notice, Vector2 screen)
+    {
+        var margin = MathF.Max(4, screen.X / 60);
+        var size = Math.Clamp(screen.Y / 40, NoticeSmallestFont, NoticeLargestFont);
+        var width = Raylib.MeasureTextEx(font, notice, size, 0).X;
+        if (width > screen.X - 2 * margin)
+            size = MathF.Max(NoticeSmallestFont, size * (screen.X - 2 * margin) / width);
+        var band = new Rectangle(0, 0, screen.X, size + 2 * margin);
+        Raylib.DrawRectangleRec(band, NoticeBand);
+        var textWidth = Raylib.MeasureTextEx(font, notice, size, 0).X;
+        Raylib.DrawTextEx(font, notice, new Vector2(MathF.Round((screen.X - textWidth) / 2), MathF.Round(margin)), size, 0, Raylib_cs.Color.White);
     }
 
     private static void DrawPicture(UiDrawItem item, Texture2D texture, bool smooth)

@@ -74,11 +74,34 @@ public sealed partial class World
     /// <summary>Temporary off-screen render targets.</summary>
     public RenderTargetPool RenderTargets { get; } = new();
 
-    /// <summary>The persistent store of the game's progress; the host attaches it before the content loads.</summary>
+    /// <summary>
+    /// A line for the player drawn over the game by the window (progress that is not being saved, say); null when
+    /// there is nothing to tell.
+    /// </summary>
+    public string? Notice { get; set; }
+
+    /// <summary>
+    /// The persistent store of the game's progress; the host attaches it before the content loads. When the store
+    /// stops writing, the world says so once on <see cref="Diagnostics"/> and in <see cref="Notice"/>.
+    /// </summary>
     /// <exception cref="InvalidOperationException">No store was attached.</exception>
     public KeyValueStore Store
     {
         get => store ?? throw new InvalidOperationException("No key-value store is attached to this world.");
-        set => store = value;
+        set
+        {
+            if (store is not null)
+                store.Failed -= ReportStoreFailure;
+            store = value;
+            store.Failed += ReportStoreFailure;
+            if (store.Failure is { } earlier)
+                ReportStoreFailure(earlier);
+        }
+    }
+
+    private void ReportStoreFailure(StoreUnavailableException failure)
+    {
+        Diagnostics.WriteLine($"Progress is no longer being saved; changes from now on last only until the program ends. {failure.Message}");
+        Notice = failure.Notice;
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Turnery.Platform.Storage;
 
 /// <summary>
@@ -10,7 +8,7 @@ internal static class DamagedStoreFile
 {
     // The WAL and shared-memory files belong to the database state; they travel with it
     // and keep the same suffixes, so the kept set can still be opened for inspection.
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+    internal static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     /// <summary>Moves <paramref name="path"/> and its companions aside; returns where the file went.</summary>
     internal static string MoveAside(string path, DateTime utcNow)
@@ -26,15 +24,5 @@ internal static class DamagedStoreFile
     }
 
     /// <summary>The first of <c>path.damaged-TIME</c>, <c>path.damaged-TIME-2</c>, ... not yet taken.</summary>
-    internal static string FreeName(string path, DateTime utcNow)
-    {
-        var stem = path + ".damaged-" + utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var candidate = stem;
-        for (var counter = 2; IsTaken(candidate); counter++)
-            candidate = stem + "-" + counter.ToString(CultureInfo.InvariantCulture);
-        return candidate;
-    }
-
-    private static bool IsTaken(string candidate) =>
-        Path.Exists(candidate) || CompanionSuffixes.Any(suffix => Path.Exists(candidate + suffix));
+    internal static string FreeName(string path, DateTime utcNow) => KeptFileName.Free(path, "damaged", utcNow);
 }

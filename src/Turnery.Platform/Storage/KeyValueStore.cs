@@ -3,10 +3,12 @@ using Microsoft.Data.Sqlite;
 namespace Turnery.Platform.Storage;
 
 /// <summary>
-/// The game's persistent integers and texts by key, in the SQLite file <c>store.db</c> of the
-/// data folder. Every set and delete is committed before it returns (write-ahead log, full
-/// sync), so there is nothing to flush or save on exit. A damaged file is moved aside and an
-/// empty store started in its place. Use it from one thread (the main thread).
+/// The game's persistent integers and texts by key, in the SQLite file <c>store.db</c> of the data folder.
+/// Every set and delete is committed before it returns (write-ahead log, full sync), so there is nothing to
+/// flush or save on exit. Only a damaged file is moved aside and an empty store started in its place; a store
+/// that is in use, read-only or on a full or failing disk is refused and left as it is. Once a change cannot be
+/// written the store says so once (<see cref="Failed"/>), stops writing and keeps this run's changes in memory,
+/// so the game plays on and the file keeps every change made before. Use it from one thread (the main thread).
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
@@ -16,112 +18,157 @@ public sealed class KeyValueStore : IDisposable
     private const string Table = StoreDatabase.TableName;
 
     private readonly SqliteConnection connection;
+    private readonly FileStream storeLock;
+    private readonly string path;
     private readonly SqliteCommand hasKey;
-    private readonly SqliteCommand getInt;
-    private readonly SqliteCommand getString;
+    private readonly SqliteCommand getValue;
     private readonly SqliteCommand set;
     private readonly SqliteCommand deleteKey;
     private readonly SqliteCommand deleteAll;
+    // After a failure: this run's changes by key, null for a deleted key; with everything before them erased when unsavedClearedAll.
+    private readonly Dictionary<string, object?> unsaved = [];
+    private bool unsavedClearedAll;
     private bool disposed;
 
-    private KeyValueStore(SqliteConnection connection)
+    private KeyValueStore(SqliteConnection connection, FileStream storeLock, string path)
     {
         this.connection = connection;
+        this.storeLock = storeLock;
+        this.path = path;
         hasKey = Prepare($"SELECT 1 FROM {Table} WHERE key = $key", "$key");
-        getInt = Prepare($"SELECT value FROM {Table} WHERE key = $key AND typeof(value) = 'integer'", "$key");
-        getString = Prepare($"SELECT value FROM {Table} WHERE key = $key AND typeof(value) = 'text'", "$key");
+        getValue = Prepare($"SELECT value FROM {Table} WHERE key = $key", "$key");
         set = Prepare($"INSERT INTO {Table} (key, value) VALUES ($key, $value) " +
                       "ON CONFLICT (key) DO UPDATE SET value = excluded.value", "$key", "$value");
         deleteKey = Prepare($"DELETE FROM {Table} WHERE key = $key", "$key");
         deleteAll = Prepare($"DELETE FROM {Table}");
     }
 
+    /// <summary>Raised once, when the first change (or read) fails; from then on changes are kept in memory only.</summary>
+    public event Action<StoreUnavailableException>? Failed;
+
+    /// <summary>Why the store stopped writing, or null while every change reaches the file.</summary>
+    public StoreUnavailableException? Failure { get; private set; }
+
     /// <summary>
-    /// Opens the store in <paramref name="dataDirectory"/>, creating the folder and the file as
-    /// needed. A file that cannot be used is moved aside (reported on <paramref name="diagnostics"/>,
-    /// standard error by default) and replaced by an empty store.
+    /// Opens the store in <paramref name="dataDirectory"/>, creating the folder and the file as needed. A damaged
+    /// file is moved aside (reported on <paramref name="diagnostics"/>, standard error by default) and replaced by an
+    /// empty store; so is nothing else. When an earlier run left a write-ahead log that SQLite could not replay in
+    /// full, a copy of the store as found is kept beside it and reported.
     /// </summary>
-    /// <exception cref="StoreUnavailableException">The folder cannot be created or written, or a
-    /// damaged file cannot be moved aside.</exception>
+    /// <exception cref="StoreUnavailableException">The store cannot be used; its files were left as they are.</exception>
     public static KeyValueStore Open(string dataDirectory, TextWriter? diagnostics = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
-        var path = Path.Combine(PrepareFolder(dataDirectory), FileName);
+        var report = diagnostics ?? Console.Error;
+        var folder = PrepareFolder(dataDirectory);
+        var path = Path.Combine(folder, FileName);
+        StoreFiles.RequirePlainFiles(path);
+        StoreFiles.RequireWritableFolder(folder);
+        var storeLock = StoreLock.Take(path);
         try
         {
-            return OpenFile(path);
+            StoreFiles.RequireWritableFiles(path);
+            return new KeyValueStore(OpenChecked(path, report), storeLock, path);
         }
-        catch (SqliteException damage) when (File.Exists(path))
+        catch
         {
-            var keptAt = MoveAside(path, damage);
-            (diagnostics ?? Console.Error).WriteLine(
-                $"The store file '{path}' could not be used ({OneLine(damage.Message)}); " +
-                $"it was moved to '{keptAt}' and an empty store was started.");
-        }
-        catch (SqliteException failure)
-        {
-            throw CannotCreate(path, failure);
-        }
-        try
-        {
-            return OpenFile(path);
-        }
-        catch (SqliteException failure)
-        {
-            throw CannotCreate(path, failure);
+            storeLock.Dispose();
+            throw;
         }
     }
 
     /// <summary>True when <paramref name="key"/> holds a value of either kind.</summary>
-    public bool HasKey(string key) => Query(hasKey, key) is not null;
+    public bool HasKey(string key) => TryUnsaved(key, out var value) ? value is not null : Query(hasKey, key) is not null;
 
     /// <summary>The integer under <paramref name="key"/>; 0 when it is missing or holds text.</summary>
-    public int GetInt(string key) =>
-        Query(getInt, key) is long number && number is >= int.MinValue and <= int.MaxValue ? (int)number : 0;
+    public int GetInt(string key) => Value(key) switch
+    {
+        int number => number,
+        long number when number is >= int.MinValue and <= int.MaxValue => (int)number,
+        _ => 0,
+    };
 
     /// <summary>The text under <paramref name="key"/>; "" when it is missing or holds an integer.</summary>
-    public string GetString(string key) => Query(getString, key) as string ?? "";
+    public string GetString(string key) => Value(key) as string ?? "";
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing any earlier value.</summary>
-    public void SetInt(string key, int value) => Execute(set, key, value);
+    public void SetInt(string key, int value) => Change(set, key, value);
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing any earlier value.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Execute(set, key, value);
+        Change(set, key, value);
     }
 
     /// <summary>Removes <paramref name="key"/> and its value, if present.</summary>
-    public void DeleteKey(string key) => Execute(deleteKey, key);
+    public void DeleteKey(string key) => Change(deleteKey, key, null);
 
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        deleteAll.ExecuteNonQuery();
+        if (Failure is null && TryRun(deleteAll.ExecuteNonQuery, out _))
+            return;
+        unsaved.Clear();
+        unsavedClearedAll = true;
     }
 
-    /// <summary>Closes the file; everything set is already on disk.</summary>
+    /// <summary>Closes the file and lets go of it; everything set before a failure is already on disk.</summary>
     public void Dispose()
     {
         if (disposed)
             return;
         disposed = true;
-        connection.Dispose();
-    }
-
-    private static KeyValueStore OpenFile(string path)
-    {
-        var connection = StoreDatabase.Open(path);
         try
         {
-            return new KeyValueStore(connection);
-        }
-        catch
-        {
             connection.Dispose();
-            throw;
+        }
+        catch (SqliteException)
+        {
+            // Every change is committed in the log already; a checkpoint that fails on close only leaves the log to the next open.
+        }
+        storeLock.Dispose();
+    }
+
+    private static SqliteConnection OpenChecked(string path, TextWriter report)
+    {
+        using var rescue = StoreRescueCopy.Take(path, DateTime.UtcNow);
+        SqliteConnection connection;
+        try
+        {
+            connection = StoreDatabase.Open(path);
+        }
+        catch (Exception damage) when (StoreErrors.IsDamage(damage))
+        {
+            // The damaged set moves aside untouched, its log included; the copy would only repeat it.
+            var keptAt = MoveAside(path, damage);
+            report.WriteLine($"The store file '{path}' could not be used ({StoreErrors.OneLine(damage.Message)}); " +
+                             $"it was moved to '{keptAt}' and an empty store was started.");
+            return OpenFresh(path);
+        }
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            throw StoreErrors.Classify(failure, path);
+        }
+        if (rescue is { LosesCommits: true })
+        {
+            rescue.Keep();
+            report.WriteLine($"The store's write-ahead log '{path}-wal' held changes that could not be read back and are " +
+                             $"missing from the store; a copy of the store as found was kept at '{rescue.KeptAt}'.");
+        }
+        return connection;
+    }
+
+    private static SqliteConnection OpenFresh(string path)
+    {
+        try
+        {
+            return StoreDatabase.Open(path);
+        }
+        catch (Exception failure) when (failure is SqliteException or StoreDamageException or IOException or UnauthorizedAccessException)
+        {
+            throw StoreErrors.Classify(failure, path);
         }
     }
 
@@ -135,25 +182,55 @@ public sealed class KeyValueStore : IDisposable
         return command;
     }
 
-    private object? Query(SqliteCommand command, string key)
-    {
-        Bind(command, key);
-        return command.ExecuteScalar();
-    }
+    private object? Value(string key) => TryUnsaved(key, out var value) ? value : Query(getValue, key);
 
-    private void Execute(SqliteCommand command, string key, object? value = null)
-    {
-        Bind(command, key, value);
-        command.ExecuteNonQuery();
-    }
-
-    private void Bind(SqliteCommand command, string key, object? value = null)
+    private bool TryUnsaved(string key, out object? value)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(key);
+        if (unsaved.TryGetValue(key, out value))
+            return true;
+        return unsavedClearedAll;
+    }
+
+    private object? Query(SqliteCommand command, string key)
+    {
         command.Parameters[0].Value = key;
-        if (value is not null)
-            command.Parameters[1].Value = value;
+        return TryRun(command.ExecuteScalar, out var found) ? found : null;
+    }
+
+    private void Change(SqliteCommand command, string key, object? value)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(key);
+        if (Failure is null)
+        {
+            command.Parameters[0].Value = key;
+            if (value is not null)
+                command.Parameters[1].Value = value;
+            if (TryRun(command.ExecuteNonQuery, out _))
+                return;
+        }
+        unsaved[key] = value;
+    }
+
+    private bool TryRun<T>(Func<T> statement, out T? result)
+    {
+        result = default;
+        try
+        {
+            result = statement();
+            return true;
+        }
+        catch (SqliteException failure)
+        {
+            if (Failure is null)
+            {
+                Failure = StoreErrors.Classify(failure, path);
+                Failed?.Invoke(Failure);
+            }
+            return false;
+        }
     }
 
     private static string PrepareFolder(string dataDirectory)
@@ -162,21 +239,15 @@ public sealed class KeyValueStore : IDisposable
         {
             var folder = Path.GetFullPath(dataDirectory);
             Directory.CreateDirectory(folder);
-            // SQLite also needs to create its -wal and -shm files here; find out now, and say so plainly.
-            using (new FileStream(Path.Combine(folder, $".write-check-{Environment.ProcessId}"),
-                       FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
-            }
             return folder;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StoreUnavailableException(
-                $"The data folder '{dataDirectory}' cannot be created or written: {OneLine(failure.Message)}", failure);
+            throw new StoreUnavailableException(StoreProblem.FolderUnusable, dataDirectory, StoreErrors.OneLine(failure.Message), failure);
         }
     }
 
-    private static string MoveAside(string path, SqliteException damage)
+    private static string MoveAside(string path, Exception damage)
     {
         try
         {
@@ -184,14 +255,8 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            throw new StoreUnavailableException(
-                $"The store file '{path}' cannot be used ({OneLine(damage.Message)}) and cannot be moved aside: " +
-                OneLine(failure.Message), failure);
+            throw new StoreUnavailableException(StoreProblem.Damaged, path,
+                $"{StoreErrors.OneLine(damage.Message)}; moving it aside failed: {StoreErrors.OneLine(failure.Message)}", failure);
         }
     }
-
-    private static StoreUnavailableException CannotCreate(string path, SqliteException failure) =>
-        new($"The store file '{path}' cannot be created: {OneLine(failure.Message)}", failure);
-
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

@@ -4,17 +4,21 @@ using SQLitePCL;
 namespace Turnery.Platform.Storage;
 
 /// <summary>
-/// Opens the store's SQLite file and refuses it, with a <see cref="SqliteException"/>, when it
-/// is not a database, fails its integrity check or holds tables the store cannot use.
+/// Opens the store's SQLite file. It refuses, with a <see cref="StoreDamageException"/>, a file that is not a
+/// database, fails its integrity check or holds tables the store cannot use; every other failure comes as
+/// SQLite reports it. Another program's lock is waited for a few seconds at most.
 /// </summary>
 internal static class StoreDatabase
 {
     internal const string TableName = "entries";
 
+    /// <summary>How long a statement waits for another program's lock before it fails as busy.</summary>
+    internal static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
+
     // STRICT keeps each value's kind exactly as written; in a plain table a column typed ANY
     // has numeric affinity and would turn the text "12" into the integer 12.
     private const string CreateTable =
-        $"CREATE TABLE {TableName} (key TEXT PRIMARY KEY NOT NULL, value ANY NOT NULL) STRICT, WITHOUT ROWID";
+        $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT PRIMARY KEY NOT NULL, value ANY NOT NULL) STRICT, WITHOUT ROWID";
 
     private const string TableShapeQuery =
         $"SELECT (SELECT strict FROM pragma_table_list('{TableName}') WHERE schema = 'main') || ':' || " +
@@ -25,6 +29,8 @@ internal static class StoreDatabase
     private static ReadOnlySpan<byte> Header => "SQLite format 3\0"u8;
 
     /// <summary>Opens the file at <paramref name="path"/>, creating an empty store if it is new.</summary>
+    /// <exception cref="StoreDamageException">The file is no store.</exception>
+    /// <exception cref="SqliteException">SQLite cannot use the file: busy, read-only, a full disk, an I/O error.</exception>
     internal static SqliteConnection Open(string path)
     {
         CheckHeader(path);
@@ -33,19 +39,20 @@ internal static class StoreDatabase
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = (int)LockWait.TotalSeconds,
         }.ToString());
         try
         {
             connection.Open();
             // Until the file is accepted, closing must not fold a WAL into it: a refused file is kept as found.
             SetCheckpointOnClose(connection, false);
+            Execute(connection, $"PRAGMA busy_timeout = {(int)LockWait.TotalMilliseconds}");
             CheckIntegrity(connection);
-            var isNew = CheckTables(connection);
+            RequireStoreTable(connection, allowEmpty: true);
             Execute(connection, "PRAGMA synchronous = FULL");
             if (Scalar(connection, "PRAGMA journal_mode = WAL") is not "wal")
                 throw new SqliteException("the file cannot be switched to write-ahead logging", raw.SQLITE_CANTOPEN);
-            if (isNew)
-                Execute(connection, CreateTable);
+            CreateTableOnce(connection);
             SetCheckpointOnClose(connection, true);
             return connection;
         }
@@ -64,17 +71,10 @@ internal static class StoreDatabase
             return;
         Span<byte> start = stackalloc byte[Header.Length];
         int read;
-        try
-        {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
             read = file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            throw new SqliteException("the file cannot be read: " + failure.Message, raw.SQLITE_CANTOPEN);
-        }
         if (read > 0 && !start[..read].SequenceEqual(Header))
-            throw new SqliteException("the file is not an SQLite database", raw.SQLITE_NOTADB);
+            throw new StoreDamageException("the file is not an SQLite database");
     }
 
     private static void CheckIntegrity(SqliteConnection connection)
@@ -84,18 +84,27 @@ internal static class StoreDatabase
             return;
         // The verdict lists every bad page; the first problem is enough to name the damage.
         var firstProblem = string.Join(" ", verdict.Split('\n').Take(2));
-        throw new SqliteException("integrity check failed: " + firstProblem, raw.SQLITE_CORRUPT);
+        throw new StoreDamageException("integrity check failed: " + firstProblem);
     }
 
-    /// <summary>True for an empty database; otherwise requires the store's own table.</summary>
-    private static bool CheckTables(SqliteConnection connection)
+    // Another program may create the table between a look and the creation; inside one write
+    // transaction the creation happens once and the shape is checked on what is really there.
+    // The write lock taken here also shows at once whether the file can be written.
+    private static void CreateTableOnce(SqliteConnection connection)
     {
-        if (Scalar(connection, "SELECT count(*) FROM sqlite_schema") is 0L)
-            return true;
+        using var transaction = connection.BeginTransaction(deferred: false);
+        Execute(connection, CreateTable);
+        RequireStoreTable(connection, allowEmpty: false);
+        transaction.Commit();
+    }
+
+    private static void RequireStoreTable(SqliteConnection connection, bool allowEmpty)
+    {
+        if (allowEmpty && Scalar(connection, "SELECT count(*) FROM sqlite_schema") is 0L)
+            return;
         var shape = Scalar(connection, TableShapeQuery) as string ?? "none";
         if (shape != ExpectedTableShape)
-            throw new SqliteException($"the database does not hold the store's table (found {shape})", raw.SQLITE_MISMATCH);
-        return false;
+            throw new StoreDamageException($"the database does not hold the store's table (found {shape})");
     }
 
     private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)

@@ -18,6 +18,21 @@ public static class ChildProgram
     /// <summary>Runs <paramref name="program"/> (such as "Turnery.Desktop") with <paramref name="arguments"/> and waits for it.</summary>
     public static Result Run(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        using var process = Start(program, arguments, environment);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{program} did not finish within {Limit.TotalSeconds} s.");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Starts <paramref name="program"/> with its output and errors to be read from the process.</summary>
+    public static Process Start(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var assembly = Path.Combine(AppContext.BaseDirectory, program + ".dll");
         Assert.True(File.Exists(assembly), $"{assembly} was not built next to the tests.");
         var start = new ProcessStartInfo(DotnetHost())
@@ -37,16 +52,7 @@ public static class ChildProgram
             else
                 start.Environment[name] = value;
         }
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{program} did not finish within {Limit.TotalSeconds} s.");
-        }
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+        return Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
     }
 
     // The dotnet command that runs the tests also runs the programs beside them.

@@ -118,4 +118,18 @@ public sealed class RaylibRendererTests(ProbeRun probe) : IClassFixture<ProbeRun
         Assert.InRange((report.Number("ui", "markerTop") + report.Number("ui", "markerBottom")) / 2, 64 - 6, 64 + 6);
         Assert.InRange(report.Number("ui", "markerBottom") - report.Number("ui", "markerTop"), 12, 26);
     }
+
+    [WindowFact]
+    public void The_worlds_notice_is_a_line_of_text_on_a_band_across_the_top()
+    {
+        // The 256-pixel window: the line fits its width and stays in the top tenth, over a dark red band.
+        var report = probe.Report;
+        var band = report.Pixel("notice", "sample-band");
+        Assert.True(band[0] > 100 && band[1] < 40 && band[2] < 40, $"The band is {string.Join(',', band)}.");
+        Assert.Equal([0, 0, 0, 0], report.Pixel("notice", "sample-below"));
+        Assert.True(report.Number("notice", "markerCount") > 100);
+        Assert.True(report.Number("notice", "markerBottom") < 256 / 10.0);
+        Assert.True(report.Number("notice", "markerRight") - report.Number("notice", "markerLeft") > 256 / 2.0);
+        Assert.True(report.Number("notice", "markerLeft") >= 0 && report.Number("notice", "markerRight") < 256);
+    }
 }
