@@ -314,14 +314,17 @@ public sealed partial class Wood
 
     private static Vec2 OnAxis(Vec2 point, float axisY) => new(point.X, axisY);
 
-    // Step 8: back to local coordinates. A point a rounding error above the axis is put on it.
+    // Step 8: back to local coordinates. A point a rounding error above the axis is put on it. A tool point
+    // a hair below the underside still counts as on it and can be kept instead of the true crossing; a
+    // chisel sliding along the underside would drag it lower cut by cut, adding wood: it goes back on the
+    // underside.
     private void StoreLocal(Vec2 origin)
     {
         contour.Clear();
         foreach (Vec2 point in contour_tmp)
         {
             Vec2 local = point - origin;
-            contour.Add(new Vec2(local.X, MathF.Min(local.Y, 0f)));
+            contour.Add(new Vec2(local.X, MathF.Max(MathF.Min(local.Y, 0f), -Size.Y)));
         }
         foreach (Contour piece in contour_DEL)
         {

@@ -43,8 +43,9 @@ internal static class LiteralCut
         foreach (Vector2 p in N)
         {
             float y = p.Y - origin.Y;
-            // A point a rounding error above the axis is put on it.
+            // Mends: a point a rounding error above the axis is put on it, one below the underside back on it.
             y = MathF.Min(y, 0f);
+            y = MathF.Max(y, -size.Y);
             local.Add(new Vector2(p.X - origin.X, y));
         }
         foreach (Contour piece in newPieces)

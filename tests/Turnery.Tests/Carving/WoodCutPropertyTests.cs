@@ -46,7 +46,7 @@ public class WoodCutPropertyTests
         {
             if (profile[i].Y > 0f)
                 return "a point above the axis";
-            if (profile[i].Y < -RandomStrokes.Radius - 0.002f)
+            if (profile[i].Y < -RandomStrokes.Radius)
                 return "a point below the block";
             if (i > 0 && profile[i].X < profile[i - 1].X)
                 return "a step back in x";
