@@ -4,9 +4,6 @@ using Contour = System.Collections.Generic.List<System.Numerics.Vector2>;
 
 namespace Turnery.Tests.Carving;
 
-/// <summary>What a cut leaves: its result, the stored profile and the pieces split off (local coordinates).</summary>
-internal sealed record CutOutcome(bool Result, Contour Profile, List<Contour> Pieces);
-
 /// <summary>
 /// The cut written out step by step, each step as plainly as it reads, in the same single-precision
 /// arithmetic, with every mend the game's cut makes and no shortcut: every point test and every crossing
@@ -14,14 +11,17 @@ internal sealed record CutOutcome(bool Result, Contour Profile, List<Contour> Pi
 /// </summary>
 internal static class LiteralCut
 {
+    /// <summary>What a cut leaves: its result, the stored profile and the pieces split off (local coordinates).</summary>
+    public sealed record Outcome(bool Result, Contour Profile, List<Contour> Pieces);
+
     /// <summary>
     /// The cut request on a wood whose stored profile is <paramref name="profile"/> and whose last cut
     /// left <paramref name="pieces"/>, the node at <paramref name="origin"/>. <paramref name="tool"/> is
     /// edited as the game's cut edits it.
     /// </summary>
-    public static CutOutcome CutContour(IReadOnlyList<Vector2> profile, IReadOnlyList<Contour> pieces, Vector2 origin, Vector2 size, Contour tool)
+    public static Outcome CutContour(IReadOnlyList<Vector2> profile, IReadOnlyList<Contour> pieces, Vector2 origin, Vector2 size, Contour tool)
     {
-        var untouched = new CutOutcome(false, [.. profile], [.. pieces.Select(p => new Contour(p))]);
+        var untouched = new Outcome(false, [.. profile], [.. pieces.Select(p => new Contour(p))]);
 
         // The world copy, counter-clockwise.
         var W = new Contour();
@@ -53,7 +53,7 @@ internal static class LiteralCut
             for (int j = 0; j < piece.Count; j++)
                 piece[j] = new Vector2(piece[j].X - origin.X, piece[j].Y - origin.Y);
         }
-        return new CutOutcome(cut, local, newPieces);
+        return new Outcome(cut, local, newPieces);
     }
 
     private static bool BoxesOverlap(Contour a, Contour b)

@@ -6,9 +6,9 @@ using Contour = System.Collections.Generic.List<System.Numerics.Vector2>;
 namespace Turnery.Tests.Carving;
 
 /// <summary>
-/// The game's cut skips work it can, and every skip must be exact: after every cut of random strokes its
-/// result, its profile, its pieces and the tool outline it leaves are bit for bit those of the cut written
-/// out step by step.
+/// Whatever work the game's cut saves must change nothing: after every cut of random strokes its result,
+/// its profile, its pieces and the tool outline it leaves are bit for bit those of the cut written out
+/// step by step.
 /// </summary>
 public class WoodCutLiteralTests
 {
@@ -55,7 +55,7 @@ public class WoodCutLiteralTests
         ProfileAssert.Matches(expected, lathe.Profile, 0f);
     }
 
-    internal sealed class AgainstLiteralCut : ICutWatch
+    private sealed class AgainstLiteralCut : ICutWatch
     {
         private string? fault;
 
