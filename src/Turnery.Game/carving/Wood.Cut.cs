@@ -10,11 +10,6 @@ public sealed partial class Wood
     // Runs of profile points closer than this are thinned out.
     private const float Spacing = 0.1f;
 
-    // No tolerance of the geometry reaches this far: a point this far outside a segment's box is not on
-    // the segment, nor inside an outline this far outside its box. The tests that skip work on this
-    // ground give the answers the full tests would.
-    private const float Reach = 0.05f;
-
     /// <summary>
     /// Subtracts <paramref name="contour_cut"/> (world coordinates, clockwise) from the profile. True when
     /// the outlines met; the mesh has then been rebuilt and any pieces split off have been launched. The
@@ -58,10 +53,10 @@ public sealed partial class Wood
         return cutFlag;
     }
 
-    // The point-in-outline test, skipped where its answer is plain: beyond the outline's reach a point is
-    // neither on it nor inside.
-    private static bool IsInside(Vec2 point, Contour outline, BoundingBox reach, bool isCross) =>
-        reach.Contains(point) && Expantions.HasIntersections(point, outline, isCross);
+    // Asked in full for every point, as the crossings are: no test of boxes stands in for either.
+    private static bool IsStrictlyInside(Vec2 point, Contour outline) => Expantions.HasIntersections(point, outline, false);
+
+    private static bool IsInsideOrOn(Vec2 point, Contour outline) => Expantions.HasIntersections(point, outline, true);
 
     // Step 1: walk the wood's n + 1 edges (the closing edge twice), emitting the wood points outside the
     // tool and every crossing in order along its edge; each new crossing also becomes a tool vertex.
@@ -74,15 +69,14 @@ public sealed partial class Wood
 
         var n = wood.Count;
         var cutFlag = false;
-        var toolReach = BoundingBox.Of(tool).Grown(Reach);
-        var prevInside = n > 0 && IsInside(wood[n - 1], tool, toolReach, false);
+        var prevInside = n > 0 && IsStrictlyInside(wood[n - 1], tool);
         for (var i = 0; i <= n; i++)
         {
             var r0 = wood[i == 0 ? n - 1 : i - 1];
             var r1 = wood[i < n ? i : 0];
             if (!prevInside && i != 0)
                 all_contour_tmp.Add(r0);
-            var curInside = IsInside(r1, tool, toolReach, false);
+            var curInside = IsStrictlyInside(r1, tool);
             if ((i != 0 || curInside) && CrossEdge(r0, r1, tool))
                 cutFlag = true;
             if (i == 0)
@@ -100,17 +94,19 @@ public sealed partial class Wood
             all_contour_tmp.RemoveRange(0, all_contour_tmp.Count - 1);
     }
 
+    // Every tool edge is asked, however far its box lies from the wood edge's: a tool edge in line with
+    // the wood edge gives a crossing from a denominator of rounding noise, beyond its own end, and the
+    // cut takes it.
     private bool CrossEdge(Vec2 r0, Vec2 r1, Contour tool)
     {
         var crossed = false;
         var edgeStart = all_contour_tmp.Count;
-        var edgeReach = BoundingBox.Of(r0, r1).Grown(Reach);
         Vec2 crossing = default;
         for (var e = 0; e < tool.Count; e++)
         {
             var b0 = tool[e == 0 ? tool.Count - 1 : e - 1];
             var b1 = tool[e];
-            if (!edgeReach.Overlaps(BoundingBox.Of(b0, b1)) || !Expantions.GetCross(r0, r1, b0, b1, ref crossing))
+            if (!Expantions.GetCross(r0, r1, b0, b1, ref crossing))
                 continue;
             EmitCrossing(r0, r1, crossing, edgeStart);
             if (!Expantions.Equals(crossing, b0) && !Expantions.Equals(crossing, b1)
@@ -153,19 +149,18 @@ public sealed partial class Wood
     private void TrimToolToWood(Contour tool)
     {
         var wood = all_contour;
-        var woodReach = BoundingBox.Of(wood).Grown(Reach);
         var idx = 0;
         while (idx < tool.Count)
         {
             if (idx == 0)
             {
                 var last = tool.Count - 1;
-                if (!IsInside(tool[last], wood, woodReach, true) || Expantions.Equals(tool[0], tool[last]))
+                if (!IsInsideOrOn(tool[last], wood) || Expantions.Equals(tool[0], tool[last]))
                     tool.RemoveAt(last);
                 else
                     idx = 1;
             }
-            else if (IsInside(tool[idx], wood, woodReach, true) && !Expantions.Equals(tool[idx], tool[idx - 1]))
+            else if (IsInsideOrOn(tool[idx], wood) && !Expantions.Equals(tool[idx], tool[idx - 1]))
             {
                 idx++;
             }
@@ -262,10 +257,9 @@ public sealed partial class Wood
     // Step 6: a cut that leaves tool points inside the new outline is discarded.
     private static bool AnyStrictlyInside(Contour tool, Contour profile)
     {
-        var profileReach = BoundingBox.Of(profile).Grown(Reach);
         foreach (var point in tool)
         {
-            if (IsInside(point, profile, profileReach, false))
+            if (IsStrictlyInside(point, profile))
                 return true;
         }
         return false;
@@ -320,14 +314,17 @@ public sealed partial class Wood
 
     private static Vec2 OnAxis(Vec2 point, float axisY) => new(point.X, axisY);
 
-    // Step 8: back to local coordinates. A point a rounding error above the axis is put on it.
+    // Step 8: back to local coordinates. A point a rounding error above the axis is put on it. A tool point
+    // a hair below the underside still counts as on it and can be kept instead of the true crossing; a
+    // chisel sliding along the underside would drag it lower cut by cut, adding wood: it goes back on the
+    // underside.
     private void StoreLocal(Vec2 origin)
     {
         contour.Clear();
         foreach (var point in contour_tmp)
         {
             var local = point - origin;
-            contour.Add(new Vec2(local.X, MathF.Min(local.Y, 0f)));
+            contour.Add(new Vec2(local.X, MathF.Max(MathF.Min(local.Y, 0f), -Size.Y)));
         }
         foreach (var piece in contour_DEL)
         {

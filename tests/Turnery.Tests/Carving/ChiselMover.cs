@@ -8,9 +8,10 @@ namespace Turnery.Tests.Carving;
 /// <summary>
 /// Moves a chisel toward the pointer the way the chisel's mover does on each physics step: the target
 /// snapped to the grid, the tool's top held 0.02 above the wood's axis, a straight step of at most
-/// Δt × speed (10 units a second, 1.5 while the last step cut), then a cut where it landed.
+/// Δt × speed (10 units a second, 1.5 while the last step cut), then a cut where it landed, made by
+/// <paramref name="cutWith"/> when given.
 /// </summary>
-internal sealed class ChiselMover(Chisel chisel, Wood wood, Vector2 start)
+internal sealed class ChiselMover(Chisel chisel, Wood wood, Vector2 start, Func<Wood, Contour, bool>? cutWith = null)
 {
     private const float FreeSpeed = 10f;
     private const float CuttingSpeed = 1.5f;
@@ -29,7 +30,7 @@ internal sealed class ChiselMover(Chisel chisel, Wood wood, Vector2 start)
             target.Y = axisY - maxY;
         Position = MoveTowards(Position, target, GameTime.FixedDeltaTime * speed);
         chisel.Fill(outline, Position);
-        var cut = wood.CutContour(outline);
+        var cut = cutWith is null ? wood.CutContour(outline) : cutWith(wood, outline);
         speed = cut ? CuttingSpeed : FreeSpeed;
         return cut;
     }

@@ -98,6 +98,23 @@ public class WoodCutMendTests
         Assert.Empty(lathe.Wood.Pieces);
     }
 
+    [Fact]
+    public void A_round_nose_sliding_along_the_underside_never_drags_it_below_the_block()
+    {
+        var lathe = Lathe.WithFreshBlock();
+        // The nose's shoulders, the top corners of its base, start at the underside over the right end
+        // and sink 0.005 while it slides 2.5 inward. A shoulder a hair below the underside still counts as
+        // on it and is kept instead of the true crossing; unmended, the underside follows it down cut by
+        // cut and ends at (-0.4, -1.0049999).
+        var mover = new ChiselMover(Chisel.Round, lathe.Wood, new Vector2(2.6f, -3f));
+
+        for (var step = 0; step < 90; step++)
+            mover.StepToward(new Vector2(0.1f, -3.005f));
+
+        Assert.All(lathe.Profile, p => Assert.True(p.Y >= -1f, ProfileAssert.Show(lathe.Profile)));
+        Assert.Equal(-1f, lathe.Profile.Min(p => p.Y));
+    }
+
     private sealed class ExactVector : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= 1e-6f && a.Y == b.Y;

@@ -3,8 +3,8 @@ using Microsoft.Data.Sqlite;
 using SQLitePCL;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Storage;
-using Turnery.TestSupport;
 using Turnery.Tests.Platform.Storage;
+using Turnery.TestSupport;
 
 namespace Turnery.Tests.Platform.Hosting;
 
