@@ -4,7 +4,7 @@ using Turnery.Platform.Hosting;
 
 namespace Turnery.Desktop;
 
-/// <summary>Starts the game: reads the command line, opens the store, then runs the window.</summary>
+/// <summary>Starts the game: reads the command line and the script, opens the store, then runs the window.</summary>
 internal static class Program
 {
     private const string Product = "Turnery";
@@ -28,14 +28,15 @@ internal static class Program
             return 0;
         }
 
+        // The script first: a bad one is refused before the data folder is made or the store touched.
+        InputScript? script = null;
+        if (options.ScriptPath is { } path && !TryLoadScript(path, out script))
+            return 2;
         if (!StoreStartUp.TryOpen(options.DataDirectory, Product, Console.Error, out var store))
             return StoreStartUp.UnavailableExitCode;
 
         using (store)
         {
-            InputScript? script = null;
-            if (options.ScriptPath is { } path && !TryLoadScript(path, out script))
-                return 2;
             try
             {
                 return new DesktopHost(Product, options, store, script, options.Seed ?? Environment.TickCount).Run();

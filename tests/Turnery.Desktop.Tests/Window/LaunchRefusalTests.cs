@@ -42,6 +42,8 @@ public sealed class LaunchRefusalTests : IDisposable
         Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.Errors}");
         Assert.Contains(message, exitCode == 0 ? result.Output : result.Errors);
         Assert.DoesNotContain(result.Errors + result.Output, IsControlButLineEnd);
+        if (exitCode == 2)
+            Assert.False(Directory.Exists(folder.File("data")), "a refused run made the data folder");
     }
 
     [Fact]
