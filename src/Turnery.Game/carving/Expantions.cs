@@ -55,9 +55,13 @@ public static class Expantions
 
     /// <summary>True when <paramref name="point"/> lies on the closed segment, within <see cref="Eps"/> of path length.</summary>
     public static bool HasPointLies(Vec2 point_start, Vec2 point_end, Vec2 point)
+        => LiesOn(Vec2.Distance(point_start, point_end), Vec2.Distance(point_start, point), Vec2.Distance(point_end, point));
+
+    // The on-segment test from distances already taken: |(length − fromStart) − fromEnd| in this order.
+    private static bool LiesOn(float length, float fromStart, float fromEnd)
     {
-        var shortfall = Vec2.Distance(point_start, point_end) - Vec2.Distance(point_start, point);
-        var detour = shortfall - Vec2.Distance(point_end, point);
+        var shortfall = length - fromStart;
+        var detour = shortfall - fromEnd;
         return MathF.Abs(detour) <= Eps;
     }
 
@@ -107,16 +111,21 @@ public static class Expantions
         if (count == 0)
             throw new ArgumentException("An empty outline has no inside.", nameof(contour));
 
+        // Each vertex's distance to the point serves both edges that meet there, and the on-edge test
+        // reuses it: a distance does not depend on which of its two points comes first.
         var inside = false;
         var a = contour[count - 1];
+        var toA = Vec2.Distance(point, a);
         for (var i = 0; i < count; i++)
         {
             var b = contour[i];
-            if (Equals(point, a) || Equals(point, b) || HasPointLies(a, b, point))
+            var toB = Vec2.Distance(point, b);
+            if (toA <= Eps || toB <= Eps || LiesOn(Vec2.Distance(a, b), toA, toB))
                 return isCross;
             if (CrossesLeftOf(point, a, b))
                 inside = !inside;
             a = b;
+            toA = toB;
         }
         return inside;
     }
@@ -139,25 +148,39 @@ public static class Expantions
     /// </summary>
     public static bool GetCross(Vec2 pR0, Vec2 pR1, Vec2 pB0, Vec2 pB1, ref Vec2 crossP)
     {
-        if (Equals(pR0, pR1) || Equals(pB0, pB1))
+        var lengthR = Vec2.Distance(pR0, pR1);
+        if (lengthR <= Eps)
+            return false;
+        var lengthB = Vec2.Distance(pB0, pB1);
+        if (lengthB <= Eps)
             return false;
 
         var p = getPointOfIntersection(pR0, pR1, pB0, pB1);
-        if (p.Z != 0f)
+        if (p.Z == 0f)
         {
-            if (HasPointLies(pR0, pR1, pB0))
-                p = new Vec3(pB0, 0f);
-            else if (HasPointLies(pR0, pR1, pB1))
-                p = new Vec3(pB1, 0f);
-            else if (HasPointLies(pB0, pB1, pR0))
-                p = new Vec3(pR0, 0f);
-            else if (HasPointLies(pB0, pB1, pR1))
-                p = new Vec3(pR1, 0f);
-            else
-                return false;
+            crossP = new Vec2(p.X, p.Y);
+            return true;
         }
 
-        crossP = new Vec2(p.X, p.Y);
+        // The four end point tests share the two lengths and the four distances between the segments.
+        var r0ToB0 = Vec2.Distance(pR0, pB0);
+        var r1ToB0 = Vec2.Distance(pR1, pB0);
+        if (LiesOn(lengthR, r0ToB0, r1ToB0))
+            return Hit(pB0, ref crossP);
+        var r0ToB1 = Vec2.Distance(pR0, pB1);
+        var r1ToB1 = Vec2.Distance(pR1, pB1);
+        if (LiesOn(lengthR, r0ToB1, r1ToB1))
+            return Hit(pB1, ref crossP);
+        if (LiesOn(lengthB, r0ToB0, r0ToB1))
+            return Hit(pR0, ref crossP);
+        if (LiesOn(lengthB, r1ToB0, r1ToB1))
+            return Hit(pR1, ref crossP);
+        return false;
+    }
+
+    private static bool Hit(Vec2 point, ref Vec2 crossP)
+    {
+        crossP = point;
         return true;
     }
 
