@@ -29,7 +29,9 @@ internal sealed class FuzzReport(string target, FuzzOptions options)
         output.WriteLine(string.Create(culture, $"{Outcomes.Count} distinct outcomes:"));
         foreach (var (kind, count) in Outcomes.OrderByDescending(pair => pair.Value).ThenBy(pair => pair.Key, StringComparer.Ordinal))
             output.WriteLine(string.Create(culture, $"{count,12:N0}  {Shorten(kind)}"));
-        output.WriteLine(Problems.Count == 0 ? "no problems" : string.Create(culture, $"{Problems.Count} problems:"));
+        output.WriteLine(Problems.Count == 0 ? "no problems" : string.Create(culture, $"{Problems.Count:N0} problems:"));
+        foreach (var group in Problems.GroupBy(problem => $"{problem.What} in {problem.Read}"))
+            output.WriteLine(string.Create(culture, $"{group.Count(),12:N0}  {group.Key}"));
         foreach (var problem in Problems.Take(20))
             output.WriteLine(string.Create(culture, $"  {problem.What} in {problem.Read} (input of {problem.InputBytes:N0} bytes{(problem.SavedAs is null ? "" : ", saved as " + problem.SavedAs)}): {Shorten(problem.Detail)}"));
     }

@@ -13,11 +13,14 @@ internal sealed class Fuzzer<T, TInput>(FuzzTarget<T, TInput> target, FuzzOption
     // Parents stay small so that the run keeps its pace; bigger inputs still come from repeats and the huge changes.
     private const int MaxParentLength = 64 * 1024;
     private const int MaxPool = 4096;
+    private const int MaxSavedProblems = 50;
+    private const int MaxSavedProblemLength = 256 * 1024;
 
     private readonly FuzzReport report = new(target.Name, options);
     private readonly List<T[]> pool = [.. target.Seeds];
     private StreamWriter? manifest;
     private int saved;
+    private (T[] Units, string File)? lastSaved;
 
     public FuzzReport Run()
     {
@@ -78,13 +81,13 @@ internal sealed class Fuzzer<T, TInput>(FuzzTarget<T, TInput> target, FuzzOption
     {
         var bytes = units.Length * target.BytesPerUnit;
         if (failure is not null && !read.IsDocumented(failure))
-            report.Problems.Add(new("undocumented failure", read.Name, bytes, failure.ToString(), Save(units, read, failure, "problem")));
+            report.Problems.Add(new("undocumented failure", read.Name, bytes, failure.ToString(), SaveProblem(units, read, failure)));
         // A slow or greedy read is measured again, so that a collection or a first compile is not taken for a fault.
         if (elapsed.TotalMilliseconds > options.SlowMilliseconds && Measure(read, input).Elapsed.TotalMilliseconds > options.SlowMilliseconds)
-            report.Problems.Add(new("slow read", read.Name, bytes, $"{elapsed.TotalMilliseconds:F1} ms", Save(units, read, failure, "problem")));
+            report.Problems.Add(new("slow read", read.Name, bytes, $"{elapsed.TotalMilliseconds:F1} ms", SaveProblem(units, read, failure)));
         var budget = (long)(target.AllocationPerByte * bytes) + target.AllocationAllowance;
         if (allocated > budget && Measure(read, input).Allocated > budget)
-            report.Problems.Add(new("allocation beyond the input's size", read.Name, bytes, $"{allocated:N0} bytes allocated, {budget:N0} allowed", Save(units, read, failure, "problem")));
+            report.Problems.Add(new("allocation beyond the input's size", read.Name, bytes, $"{allocated:N0} bytes allocated, {budget:N0} allowed", SaveProblem(units, read, failure)));
     }
 
     private static (Exception? Failure, TimeSpan Elapsed, long Allocated) Measure(InputRead<TInput> read, TInput input)
@@ -117,13 +120,22 @@ internal sealed class Fuzzer<T, TInput>(FuzzTarget<T, TInput> target, FuzzOption
         return (failure, elapsed, allocated);
     }
 
-    // Writes the input and a manifest line "file, read, outcome" that the corpus test can check it against.
-    private string? Save(T[] units, InputRead<TInput> read, Exception? failure, string prefix = "")
+    private string? SaveProblem(T[] units, InputRead<TInput> read, Exception? failure) =>
+        report.Problems.Count < MaxSavedProblems ? Save(units, read, failure, "problem-", MaxSavedProblemLength) : null;
+
+    // Writes the input, once for all its reads, and a manifest line "file, read, outcome" that the corpus test can check it against.
+    private string? Save(T[] units, InputRead<TInput> read, Exception? failure, string prefix = "", int maxLength = MaxParentLength)
     {
-        if (manifest is null || units.Length > MaxParentLength || target.ToFile(units) is not { } contents)
+        if (manifest is null || units.Length > maxLength)
             return null;
-        var file = $"{prefix}{target.Name}-{saved++:D5}{target.FileExtension}";
-        File.WriteAllBytes(Path.Combine(options.SaveFolder!, file), contents);
+        if (lastSaved is not { } last || last.Units != units || !last.File.StartsWith(prefix, StringComparison.Ordinal))
+        {
+            if (target.ToFile(units) is not { } contents)
+                return null;
+            lastSaved = (units, $"{prefix}{target.Name}-{saved++:D5}{target.FileExtension}");
+            File.WriteAllBytes(Path.Combine(options.SaveFolder!, lastSaved.Value.File), contents);
+        }
+        var file = lastSaved.Value.File;
         manifest.WriteLine($"{file}\t{read.Name}\t{(failure is null ? "read" : FailureKind.Stable(failure))}");
         return file;
     }

@@ -51,7 +51,7 @@ public static class StoredReads
     private static void CheckFinite(Vector3 value, string what)
     {
         if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
-            throw new BrokenPromiseException($"a {what} that is not finite was read: {value}");
+            throw new BrokenPromiseException($"a {what} that is not finite was read");
     }
 
     // What a reader takes, written again, reads back as the same value.
