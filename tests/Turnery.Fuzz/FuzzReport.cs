@@ -5,7 +5,8 @@ namespace Turnery.Fuzz;
 /// <summary>The figures of one run: inputs, time, the distinct outcomes with their counts, the extremes, and the problems.</summary>
 internal sealed class FuzzReport(string target, FuzzOptions options)
 {
-    public Dictionary<string, long> Outcomes { get; } = [];
+    /// <summary>Per read and kind of outcome: how often it came, and the message of its first input.</summary>
+    public Dictionary<string, (long Count, string Example)> Outcomes { get; } = [];
 
     public List<FuzzProblem> Problems { get; } = [];
 
@@ -27,8 +28,8 @@ internal sealed class FuzzReport(string target, FuzzOptions options)
         output.WriteLine(string.Create(culture, $"slowest read: {Slowest.Milliseconds:F2} ms ({Slowest.Read}, input of {Slowest.InputBytes:N0} bytes)"));
         output.WriteLine(string.Create(culture, $"most allocated by one read: {MostAllocated.Bytes:N0} bytes ({MostAllocated.Read}, input of {MostAllocated.InputBytes:N0} bytes)"));
         output.WriteLine(string.Create(culture, $"{Outcomes.Count} distinct outcomes:"));
-        foreach (var (kind, count) in Outcomes.OrderByDescending(pair => pair.Value).ThenBy(pair => pair.Key, StringComparer.Ordinal))
-            output.WriteLine(string.Create(culture, $"{count,12:N0}  {Shorten(kind)}"));
+        foreach (var (kind, (count, example)) in Outcomes.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            output.WriteLine(string.Create(culture, $"{count,12:N0}  {kind}{(example.Length == 0 ? "" : $"\n{"",14}e.g. {example}")}"));
         output.WriteLine(Problems.Count == 0 ? "no problems" : string.Create(culture, $"{Problems.Count:N0} problems:"));
         foreach (var group in Problems.GroupBy(problem => $"{problem.What} in {problem.Read}"))
             output.WriteLine(string.Create(culture, $"{group.Count(),12:N0}  {group.Key}"));

@@ -58,13 +58,13 @@ internal sealed class Fuzzer<T, TInput>(FuzzTarget<T, TInput> target, FuzzOption
             var (failure, elapsed, allocated) = Measure(read, input);
             var kind = failure is null ? "read" : (read.IsDocumented(failure) ? "" : "UNDOCUMENTED ") + FailureKind.Of(failure);
             var name = $"{read.Name}: {kind}";
-            if (report.Outcomes.TryGetValue(name, out var count))
+            if (report.Outcomes.TryGetValue(name, out var seen))
             {
-                report.Outcomes[name] = count + 1;
+                report.Outcomes[name] = seen with { Count = seen.Count + 1 };
             }
             else
             {
-                report.Outcomes[name] = 1;
+                report.Outcomes[name] = (1, failure is null ? "" : FailureKind.Example(failure));
                 if (units.Length <= MaxParentLength && pool.Count < MaxPool)
                     pool.Add(units);
                 Save(units, read, failure);

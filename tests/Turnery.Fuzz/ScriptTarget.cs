@@ -31,8 +31,8 @@ internal static class ScriptTarget
         BytesPerUnit: 2,
         ".txt",
         TextUnits.ToFile,
-        // The split lines and words, and the commands.
-        AllocationPerByte: 16,
+        // Each line is split into its own strings and words, and a short line is mostly overhead: "1 up" costs some 200 bytes.
+        AllocationPerByte: 32,
         AllocationAllowance: 16 * 1024);
 
     private static void AddLine(Random random, List<char> text)

@@ -32,6 +32,8 @@ public static class StoredReads
     public static InputRead<string> XmlRead(string name) => Xml.Single(read => read.Name == name);
 
     // A mesh read from a record has finite values and is one the writer takes and gives back with the same counts.
+    // Only a mesh reaching past half the float range may be refused: the box the writer widens around it need not
+    // decode within the range, and the writer refuses such a box rather than store a record that cannot be read.
     private static void CheckMesh(object value)
     {
         var mesh = (MeshData)value;
@@ -43,9 +45,34 @@ public static class StoredReads
             CheckFinite(n, "normal");
         foreach (var uv in mesh.UV)
             CheckFinite(new Vector3(uv, 0), "texture coordinate");
-        var again = MeshSerializer.ReadMesh(MeshSerializer.WriteMesh(mesh, true));
+        byte[] record;
+        try
+        {
+            record = MeshSerializer.WriteMesh(mesh, true);
+        }
+        catch (ArgumentException) when (ReachesTheFloatEdge(mesh))
+        {
+            return;
+        }
+        var again = MeshSerializer.ReadMesh(record);
         if ((again.VertexCount, again.TriangleCount) != (mesh.VertexCount, mesh.TriangleCount))
             throw new BrokenPromiseException("a mesh read from a record came back from its own record with other counts");
+    }
+
+    private static bool ReachesTheFloatEdge(MeshData mesh)
+    {
+        const float edge = float.MaxValue / 2;
+        foreach (var v in mesh.Vertices)
+        {
+            if (Vector3.Abs(v) is { X: >= edge } or { Y: >= edge } or { Z: >= edge })
+                return true;
+        }
+        foreach (var uv in mesh.UV)
+        {
+            if (Vector2.Abs(uv) is { X: >= edge } or { Y: >= edge })
+                return true;
+        }
+        return false;
     }
 
     private static void CheckFinite(Vector3 value, string what)
