@@ -14,10 +14,19 @@ internal ref struct MeshRecordReader(ReadOnlySpan<byte> record)
 
     public float Single() => BinaryPrimitives.ReadSingleLittleEndian(Take(4));
 
+    /// <summary>Fails with the end-of-data error now unless the record is at least <paramref name="length"/> bytes long.</summary>
+    public readonly void Expect(int length)
+    {
+        if (record.Length < length)
+            throw EndOfData();
+    }
+
+    private readonly EndOfStreamException EndOfData() => new($"The mesh record ends after {record.Length} bytes, before its data does.");
+
     private ReadOnlySpan<byte> Take(int count)
     {
         if (record.Length - position < count)
-            throw new EndOfStreamException($"The mesh record ends after {record.Length} bytes, before its data does.");
+            throw EndOfData();
         var bytes = record.Slice(position, count);
         position += count;
         return bytes;

@@ -24,11 +24,14 @@ public static class MeshSerializer
     private const string InvalidVertexCount = "Invalid vertex count in the mesh data!";
     private const string InvalidTriangleCount = "Invalid triangle count in the mesh data!";
     private const string InvalidFormat = "Invalid vertex format in the mesh data!";
+    private const string InvalidBox = "Invalid bounding box in the mesh data!";
+    private const string InvalidUVBox = "Invalid texture coordinate box in the mesh data!";
 
     /// <summary>The record of <paramref name="mesh"/>; its tangents go in only when <paramref name="saveTangents"/> is set.</summary>
     /// <exception cref="ArgumentNullException">No mesh is given ("No mesh given!").</exception>
     /// <exception cref="ArgumentException">The mesh has more than <see cref="MaxCount"/> vertices or triangles, an
-    /// attribute list whose length is not the vertex count, or an index that names no vertex.</exception>
+    /// attribute list whose length is not the vertex count, an index that names no vertex, or positions or texture
+    /// coordinates whose box is not finite.</exception>
     public static byte[] WriteMesh(MeshData? mesh, bool saveTangents)
     {
         if (mesh is null)
@@ -65,8 +68,10 @@ public static class MeshSerializer
 
     /// <summary>A new mesh, with one sub-mesh holding every triangle, built from a record made by <see cref="WriteMesh"/>.</summary>
     /// <exception cref="InvalidDataException">The record is missing or shorter than its header ("Invalid mesh file!", also
-    /// given for an index that names no vertex), or its header holds a count or a format that no record has.</exception>
-    /// <exception cref="EndOfStreamException">The record stops before its data does.</exception>
+    /// given for an index that names no vertex), its header holds a count or a format that no record has, or its
+    /// position or texture coordinate box is not finite or decodes to values that are not.</exception>
+    /// <exception cref="EndOfStreamException">The record is shorter than its header's counts and flags ask for; this is
+    /// found before anything is built.</exception>
     public static MeshData ReadMesh(byte[]? record)
     {
         if (record is null || record.Length < HeaderLength)
@@ -81,6 +86,7 @@ public static class MeshSerializer
             throw new InvalidDataException(InvalidTriangleCount);
         if (flags is 0 or > 15 || (flags & PositionsFlag) == 0)
             throw new InvalidDataException(InvalidFormat);
+        reader.Expect(RecordLength(vertexCount, triangleCount, flags));
 
         var mesh = new MeshData();
         if (vertexCount > 0)
@@ -114,7 +120,7 @@ public static class MeshSerializer
             length += 3 * vertexCount;
         if ((flags & TangentsFlag) != 0)
             length += 4 * vertexCount;
-        if ((flags & UVFlag) != 0)
+        if ((flags & UVFlag) != 0 && vertexCount > 0)
             length += 16 + 4 * vertexCount;
         return length;
     }
@@ -129,6 +135,8 @@ public static class MeshSerializer
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
         }
+        if (!IsFiniteBox(min.X, max.X) || !IsFiniteBox(min.Y, max.Y) || !IsFiniteBox(min.Z, max.Z))
+            throw Refused("The mesh's positions span a box that is not finite.");
         writer.Single(min.X);
         writer.Single(max.X);
         writer.Single(min.Y);
@@ -173,6 +181,8 @@ public static class MeshSerializer
             min = Vector2.Min(min, v);
             max = Vector2.Max(max, v);
         }
+        if (!IsFiniteBox(min.X, max.X) || !IsFiniteBox(min.Y, max.Y))
+            throw Refused("The mesh's texture coordinates span a box that is not finite.");
         writer.Single(min.X);
         writer.Single(max.X);
         writer.Single(min.Y);
@@ -200,6 +210,8 @@ public static class MeshSerializer
         float minX = reader.Single(), maxX = reader.Single();
         float minY = reader.Single(), maxY = reader.Single();
         float minZ = reader.Single(), maxZ = reader.Single();
+        if (!IsFiniteBox(minX, maxX) || !IsFiniteBox(minY, maxY) || !IsFiniteBox(minZ, maxZ))
+            throw new InvalidDataException(InvalidBox);
         var values = new Vector3[count];
         for (var i = 0; i < count; i++)
         {
@@ -231,6 +243,8 @@ public static class MeshSerializer
     {
         float minU = reader.Single(), maxU = reader.Single();
         float minV = reader.Single(), maxV = reader.Single();
+        if (!IsFiniteBox(minU, maxU) || !IsFiniteBox(minV, maxV))
+            throw new InvalidDataException(InvalidUVBox);
         var values = new Vector2[count];
         for (var i = 0; i < count; i++)
             values[i] = new Vector2(Dequantize16(reader.UInt16(), minU, maxU), Dequantize16(reader.UInt16(), minV, maxV));
@@ -253,6 +267,10 @@ public static class MeshSerializer
     private static ushort Quantize16(float c, float min, float max) => (ushort)Math.Clamp((c - min) / (max - min) * 65535f, 0f, 65535f);
 
     private static byte Quantize8(float c) => (byte)Math.Clamp(c * 127f + 128f, 0f, 255f);
+
+    // Decoding is monotonic in q, so when both ends of an axis decode to finite values every step between does.
+    private static bool IsFiniteBox(float min, float max) =>
+        float.IsFinite(Dequantize16(0, min, max)) && float.IsFinite(Dequantize16(ushort.MaxValue, min, max));
 
     private static float Dequantize16(ushort q, float min, float max) => min + (max - min) * (q / 65535f);
 

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Xml;
-using System.Xml.Linq;
 
 namespace Turnery.Storage;
 
 /// <summary>
 /// The strict reader of the stored XML forms. It takes every variant the writer can give (any whitespace between
 /// elements, the namespace declarations in either order or left out) and refuses everything else with a message
-/// that says what was wrong.
+/// that says what was wrong. It reads as it streams and builds no document, so a refusal comes at the first node
+/// that no form has: a wrong root or a nesting deeper than the form's costs no more than reading up to it.
 /// </summary>
 internal static class StoredXml
 {
@@ -15,6 +15,13 @@ internal static class StoredXml
     internal const string ListRoot = "ArrayOfBoolean";
     internal const string ListItem = "boolean";
     internal const string BytesRoot = "base64Binary";
+
+    // Twice the text of the largest mesh record there can be (64000 vertices and triangles, every block: 1,962,728 Base64 characters).
+    internal const int MaxTextLength = 4_000_000;
+
+    // The record and the list hold their values one element below the root; the byte array holds its text in the root.
+    private const int FieldDepth = 1;
+    private const int RootDepth = 0;
 
     // Made afresh for each read: a settings object is mutable, and a static one would be state shared by every world.
     private static XmlReaderSettings ReaderSettings => new()
@@ -26,36 +33,34 @@ internal static class StoredXml
         IgnoreProcessingInstructions = false,
     };
 
-    public static BrokenObjectInfo ReadInfo(string text)
+    public static BrokenObjectInfo ReadInfo(string text) => Read(text, InfoRoot, FieldDepth, reader =>
     {
-        var root = Open(text, InfoRoot);
-        var fields = Elements(root, InfoRoot);
-        if (fields.Count != 2 || fields[0].Name != "progress" || fields[1].Name != "completed")
-            throw Refused(InfoRoot, $"it holds {Names(fields)} instead of \"progress\" then \"completed\"");
+        var progress = Field(reader, "progress");
+        var completed = Field(reader, "completed");
+        if (!AtEndOfRoot(reader, InfoRoot, FieldDepth))
+            throw Refused(InfoRoot, $"it holds an element \"{reader.Name}\" after \"completed\"");
         return new BrokenObjectInfo
         {
-            progress = Integer(TextOf(fields[0], InfoRoot), InfoRoot),
-            completed = Boolean(TextOf(fields[1], InfoRoot), InfoRoot),
+            progress = Integer(progress, InfoRoot),
+            completed = Boolean(completed, InfoRoot),
         };
-    }
+    });
 
-    public static List<bool> ReadList(string text)
+    public static List<bool> ReadList(string text) => Read(text, ListRoot, FieldDepth, reader =>
     {
-        var root = Open(text, ListRoot);
         var items = new List<bool>();
-        foreach (var item in Elements(root, ListRoot))
+        while (!AtEndOfRoot(reader, ListRoot, FieldDepth))
         {
-            if (item.Name != ListItem)
-                throw Refused(ListRoot, $"it holds an element \"{item.Name}\" instead of \"{ListItem}\"");
-            items.Add(Boolean(TextOf(item, ListRoot), ListRoot));
+            if (reader.LocalName != ListItem || reader.NamespaceURI.Length != 0)
+                throw Refused(ListRoot, $"it holds an element \"{reader.Name}\" instead of \"{ListItem}\"");
+            items.Add(Boolean(TextOf(reader, ListRoot, FieldDepth), ListRoot));
         }
         return items;
-    }
+    });
 
-    public static byte[] ReadBytes(string text)
+    public static byte[] ReadBytes(string text) => Read(text, BytesRoot, RootDepth, reader =>
     {
-        var root = Open(text, BytesRoot);
-        var base64 = TextOf(root, BytesRoot);
+        var base64 = TextOf(reader, BytesRoot, RootDepth);
         // The decoder would skip white space; the writer never puts any in, so it marks a text we did not write.
         if (base64.AsSpan().IndexOfAny(" \t\r\n") >= 0)
             throw Refused(BytesRoot, "its Base64 text contains white space");
@@ -67,63 +72,103 @@ internal static class StoredXml
         {
             throw Refused(BytesRoot, "its text is not Base64", failure);
         }
-    }
+    });
 
-    private static XElement Open(string text, string rootName)
+    // Checks the size, the declaration and the root, hands the root's content to readContent, and reads on to the
+    // end, where nothing may follow the root.
+    private static T Read<T>(string text, string rootName, int deepest, Func<XmlReader, T> readContent)
     {
-        XDocument document;
+        if (text.Length > MaxTextLength)
+            throw Refused(rootName, $"it is {text.Length} characters long, more than the {MaxTextLength} any stored form takes");
         try
         {
             using var reader = XmlReader.Create(new StringReader(text), ReaderSettings);
-            document = XDocument.Load(reader);
+            OpenRoot(reader, rootName, deepest);
+            var value = readContent(reader);
+            if (Advance(reader, rootName, deepest))
+                throw Refused(rootName, "it holds more than its root element");
+            return value;
         }
         catch (XmlException failure)
         {
             throw Refused(rootName, $"it is not well-formed XML ({failure.Message})", failure);
         }
-        if (document.Declaration is not { Version: "1.0" } declaration
-            || !string.Equals(declaration.Encoding, "utf-16", StringComparison.OrdinalIgnoreCase))
+    }
+
+    private static void OpenRoot(XmlReader reader, string rootName, int deepest)
+    {
+        if (!Advance(reader, rootName, deepest) || reader.NodeType != XmlNodeType.XmlDeclaration || reader.GetAttribute("version") != "1.0"
+            || !string.Equals(reader.GetAttribute("encoding"), "utf-16", StringComparison.OrdinalIgnoreCase))
             throw Refused(rootName, "it does not start with the declaration of XML 1.0 in \"utf-16\"");
-        var root = document.Root!;
-        if (document.Nodes().Count() != 1)
+        if (!Advance(reader, rootName, deepest))
+            throw Refused(rootName, "it has no root element");
+        if (reader.NodeType != XmlNodeType.Element)
             throw Refused(rootName, "it holds more than its root element");
-        if (root.Name != XName.Get(rootName))
-            throw Refused(rootName, $"its root element is \"{root.Name}\"");
-        foreach (var attribute in root.Attributes())
+        if (reader.LocalName != rootName || reader.NamespaceURI.Length != 0)
+            throw Refused(rootName, $"its root element is \"{reader.Name}\"{InNamespace(reader)}");
+        while (reader.MoveToNextAttribute())
         {
-            if (!IsSchemaDeclaration(attribute))
-                throw Refused(rootName, $"its root element carries the attribute {attribute}");
+            if (!IsSchemaDeclaration(reader))
+                throw Refused(rootName, $"its root element carries the attribute {reader.Name}=\"{reader.Value}\"");
         }
-        return root;
+        reader.MoveToElement();
     }
 
-    private static bool IsSchemaDeclaration(XAttribute attribute) =>
-        attribute.IsNamespaceDeclaration && attribute.Name.Namespace == XNamespace.Xmlns
-        && (attribute.Name.LocalName, attribute.Value) is ("xsi", SeriHandler.XsiNamespace) or ("xsd", SeriHandler.XsdNamespace);
+    private static string InNamespace(XmlReader reader) =>
+        reader.NamespaceURI.Length == 0 ? "" : $" in the namespace \"{reader.NamespaceURI}\"";
 
-    private static List<XElement> Elements(XElement parent, string rootName)
+    private static bool IsSchemaDeclaration(XmlReader attribute) =>
+        attribute.Prefix == "xmlns" && (attribute.LocalName, attribute.Value) is ("xsi", SeriHandler.XsiNamespace) or ("xsd", SeriHandler.XsdNamespace);
+
+    // Moves to the next node; an element deeper than the form allows is refused there, before anything below it is read.
+    private static bool Advance(XmlReader reader, string rootName, int deepest)
     {
-        var elements = new List<XElement>();
-        foreach (var node in parent.Nodes())
-        {
-            if (node is not XElement element)
-                throw Refused(rootName, $"\"{parent.Name}\" holds {Describe(node)} besides its elements");
-            if (element.HasAttributes)
-                throw Refused(rootName, $"its element \"{element.Name}\" carries attributes");
-            elements.Add(element);
-        }
-        return elements;
+        if (!reader.Read())
+            return false;
+        if (reader.NodeType == XmlNodeType.Element && reader.Depth > deepest)
+            throw Refused(rootName, $"it nests the element \"{reader.Name}\" deeper than its form does");
+        return true;
     }
 
-    private static string TextOf(XElement element, string rootName)
+    // Moves to the root's next child element and tells whether the root ended instead. Leaves the reader on the
+    // root's end, or on the child.
+    private static bool AtEndOfRoot(XmlReader reader, string rootName, int deepest)
     {
+        if (reader.Depth == RootDepth && reader.IsEmptyElement)
+            return true;
+        if (!Advance(reader, rootName, deepest))
+            throw Refused(rootName, "it ends inside its root element");
+        if (reader.NodeType == XmlNodeType.EndElement)
+            return true;
+        if (reader.NodeType != XmlNodeType.Element)
+            throw Refused(rootName, $"\"{rootName}\" holds {Describe(reader)} besides its elements");
+        if (reader.HasAttributes)
+            throw Refused(rootName, $"its element \"{reader.Name}\" carries attributes");
+        return false;
+    }
+
+    private static string Field(XmlReader reader, string name)
+    {
+        if (AtEndOfRoot(reader, InfoRoot, FieldDepth))
+            throw Refused(InfoRoot, $"it ends where \"{name}\" belongs");
+        if (reader.LocalName != name || reader.NamespaceURI.Length != 0)
+            throw Refused(InfoRoot, $"it holds an element \"{reader.Name}\" where \"{name}\" belongs");
+        return TextOf(reader, InfoRoot, FieldDepth);
+    }
+
+    // The plain text of the element the reader is on; leaves the reader on the element's end.
+    private static string TextOf(XmlReader reader, string rootName, int deepest)
+    {
+        var name = reader.Name;
+        if (reader.IsEmptyElement)
+            return "";
         // The parser merges neighbouring text, so plain text is one node at most; taking it whole spares a copy of a long Base64 text.
         var text = "";
-        foreach (var node in element.Nodes())
+        while (Advance(reader, rootName, deepest) && reader.NodeType != XmlNodeType.EndElement)
         {
-            if (node is not XText { NodeType: XmlNodeType.Text } part)
-                throw Refused(rootName, $"\"{element.Name}\" holds {Describe(node)} instead of plain text");
-            text += part.Value;
+            if (reader.NodeType != XmlNodeType.Text)
+                throw Refused(rootName, $"\"{name}\" holds {Describe(reader)} instead of plain text");
+            text += reader.Value;
         }
         return text;
     }
@@ -144,17 +189,13 @@ internal static class StoredXml
         _ => throw Refused(rootName, $"\"{text}\" is neither \"true\" nor \"false\""),
     };
 
-    private static string Names(List<XElement> elements) =>
-        elements.Count == 0 ? "no elements" : string.Join(", ", elements.Select(e => $"\"{e.Name}\""));
-
-    private static string Describe(XNode node) => node switch
+    private static string Describe(XmlReader reader) => reader.NodeType switch
     {
-        XElement element => $"an element \"{element.Name}\"",
-        XCData => "a CDATA section",
-        XText text => $"the text \"{text.Value.Trim()}\"",
-        XComment => "a comment",
-        XProcessingInstruction => "a processing instruction",
-        _ => node.NodeType.ToString(),
+        XmlNodeType.CDATA => "a CDATA section",
+        XmlNodeType.Text => $"the text \"{reader.Value.Trim()}\"",
+        XmlNodeType.Comment => "a comment",
+        XmlNodeType.ProcessingInstruction => "a processing instruction",
+        var other => other.ToString(),
     };
 
     private static InvalidDataException Refused(string rootName, string reason, Exception? inner = null) =>

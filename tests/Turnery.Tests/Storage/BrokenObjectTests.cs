@@ -190,6 +190,10 @@ public sealed class BrokenObjectTests : IDisposable
         SeriHandler.Serialize(new byte[] { 0, 0, 0, 0 }),
         SeriHandler.Serialize(new byte[] { 2, 0, 0, 0, 1, 0, 0 }),
         SeriHandler.Serialize(new byte[] { 0, 0, 0, 0, 32 }),
+        SeriHandler.Serialize(new byte[] { 0, 250, 0, 250, 15 }),
+        // One vertex whose box starts at NaN.
+        SeriHandler.Serialize([1, 0, 0, 0, 1, 0, 0, 0xC0, 0x7F, .. new byte[20 + 6]]),
+        "<?xml version=\"1.0\" encoding=\"utf-16\"?><base64Binary>" + string.Concat(Enumerable.Repeat("<a>", 10_000)),
     };
 
     [Theory]

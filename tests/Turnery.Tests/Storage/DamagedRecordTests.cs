@@ -17,6 +17,8 @@ public class DamagedRecordTests
         "Invalid vertex count in the mesh data!",
         "Invalid triangle count in the mesh data!",
         "Invalid vertex format in the mesh data!",
+        "Invalid bounding box in the mesh data!",
+        "Invalid texture coordinate box in the mesh data!",
     ];
 
     private static readonly MeshData Source = Shapes.RevolveX([new(-2, 0.6f), new(-1, 0.9f), new(1, 0.4f), new(2, 0.7f)], segments: 8);

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using Turnery.Platform.Rendering;
 using Turnery.Storage;
@@ -10,6 +11,8 @@ public class MeshSerializerTests
     private const string InvalidVertexCount = "Invalid vertex count in the mesh data!";
     private const string InvalidTriangleCount = "Invalid triangle count in the mesh data!";
     private const string InvalidFormat = "Invalid vertex format in the mesh data!";
+    private const string InvalidBox = "Invalid bounding box in the mesh data!";
+    private const string InvalidUVBox = "Invalid texture coordinate box in the mesh data!";
 
     private static MeshData Mesh(Vector3[] vertices, int[]? triangles = null, Vector3[]? normals = null, Vector2[]? uv = null, Vector4[]? tangents = null)
     {
@@ -290,6 +293,93 @@ public class MeshSerializerTests
 
         Assert.Throws<EndOfStreamException>(() => MeshSerializer.ReadMesh(record[..^1]));
         Assert.Throws<EndOfStreamException>(() => MeshSerializer.ReadMesh(record[..5]));
+    }
+
+    private static string EndOfData(int length) => $"The mesh record ends after {length} bytes, before its data does.";
+
+    private static byte[] Floats(params float[] values)
+    {
+        var bytes = new byte[4 * values.Length];
+        for (var i = 0; i < values.Length; i++)
+            BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(4 * i), values[i]);
+        return bytes;
+    }
+
+    private static byte[] Join(params byte[][] parts) => [.. parts.SelectMany(part => part)];
+
+    // One vertex at the minimum of the position box and, when a texture coordinate box is given, of that box too.
+    private static byte[] OneVertex(float[] box, float[]? uvBox = null) =>
+        [.. Header(1, 0, (byte)(uvBox is null ? 1 : 9)), .. Floats(box), 0, 0, 0, 0, 0, 0, .. uvBox is null ? [] : Floats(uvBox), .. uvBox is null ? [] : new byte[4]];
+
+    public static TheoryData<string, byte[], Type?, string?> RecordLimits()
+    {
+        float[] unit = [0, 1, 0, 1, 0, 1];
+        var box = MeshSerializer.WriteMesh(Shapes.Box(Vector3.One), true);
+        return new TheoryData<string, byte[], Type?, string?>
+        {
+            // What the record is, the record, and the failure with its message (null: it reads).
+            { "one byte short", box[..^1], typeof(EndOfStreamException), EndOfData(box.Length - 1) },
+            { "a header asking for every block of the most vertices", Header(64000, 64000, 15), typeof(EndOfStreamException), EndOfData(5) },
+            { "a position box without its vertices", Join(Header(64000, 0, 11), Floats(unit)), typeof(EndOfStreamException), EndOfData(29) },
+            { "a position box holding NaN", OneVertex([0, float.NaN, 0, 1, 0, 1]), typeof(InvalidDataException), InvalidBox },
+            { "a position box with an infinite edge", OneVertex([0, 1, 0, 1, float.NegativeInfinity, 1]), typeof(InvalidDataException), InvalidBox },
+            { "a finite position box too wide to decode", OneVertex([-3e38f, 3e38f, 0, 1, 0, 1]), typeof(InvalidDataException), InvalidBox },
+            { "a texture coordinate box with an infinite edge", OneVertex(unit, [0, float.PositiveInfinity, 0, 1]), typeof(InvalidDataException), InvalidUVBox },
+            { "a finite texture coordinate box too wide to decode", OneVertex(unit, [0, 1, -3e38f, 3e38f]), typeof(InvalidDataException), InvalidUVBox },
+            { "the widest position box that decodes", OneVertex([-1.7e38f, 1.7e38f, 0, 1, 0, 1]), null, null },
+            { "a record with bytes after its data", Join(box, [1, 2, 3]), null, null },
+            { "every flag without vertices", Header(0, 0, 15), null, null },
+            { "texture coordinates flagged without vertices, and bytes after", Join(Header(0, 0, 9), new byte[16]), null, null },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(RecordLimits))]
+    public void A_record_reads_only_when_its_data_is_all_there_and_decodes_to_finite_values(string what, byte[] record, Type? failure, string? message)
+    {
+        MeshData? mesh = null;
+        var thrown = Record.Exception(() => mesh = MeshSerializer.ReadMesh(record));
+
+        Assert.True(thrown?.GetType() == failure, $"{what}: {thrown?.ToString() ?? "read"}");
+        Assert.Equal(message, thrown?.Message);
+        if (mesh is not null)
+            Assert.All(mesh.Vertices.ToArray(), v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)));
+    }
+
+    public static TheoryData<byte[]> RecordsTooShortForTheirCounts() => new()
+    {
+        Header(64000, 64000, 15),
+        Header(0, 64000, 1),
+        Join(Header(64000, 64000, 11), Floats(0, 1, 0, 1, 0, 1)),
+        Join(Header(64000, 0, 3), Floats(0, 1, 0, 1, 0, 1), new byte[6 * 64000]),
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordsTooShortForTheirCounts))]
+    public void A_record_too_short_for_its_counts_fails_before_anything_is_built(byte[] record)
+    {
+        // The first read pays for compiling the reader and the first throw.
+        Assert.Throws<EndOfStreamException>(() => MeshSerializer.ReadMesh(record));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var failure = Assert.Throws<EndOfStreamException>(() => MeshSerializer.ReadMesh(record));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(EndOfData(record.Length), failure.Message);
+        Assert.InRange(allocated, 0, 16 * 1024);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, 1f, "positions")]
+    [InlineData(3e38f, 1f, "positions")]
+    [InlineData(1f, float.NegativeInfinity, "texture coordinates")]
+    [InlineData(1f, 3e38f, "texture coordinates")]
+    public void A_mesh_whose_box_is_not_finite_is_not_written(float position, float uv, string complaint)
+    {
+        var mesh = Mesh([new(-position, 0, 0), new(position, 0, 0)], uv: [new(-uv, 0), new(uv, 0)]);
+
+        var failure = Assert.Throws<ArgumentException>(() => MeshSerializer.WriteMesh(mesh, false));
+        Assert.Contains($"{complaint} span a box that is not finite", failure.Message);
     }
 
     private static MeshData NoisyMesh(int vertexCount, int seed)

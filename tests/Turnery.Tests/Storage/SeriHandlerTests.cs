@@ -198,6 +198,62 @@ public class SeriHandlerTests
         Assert.StartsWith("The stored text is not a \"base64Binary\" document: ", failure.Message);
     }
 
+    // The largest mesh record there can be: 64000 vertices with every block, and 64000 triangles.
+    private const int LargestMeshRecord = 5 + (24 + 6 * 64000) + 3 * 64000 + 4 * 64000 + (16 + 4 * 64000) + 6 * 64000;
+
+    private static string Nested(string root, string element, int depth) =>
+        $"{Declaration}<{root}>{string.Concat(Enumerable.Repeat($"<{element}>", depth))}{string.Concat(Enumerable.Repeat($"</{element}>", depth))}</{root}>";
+
+    // A byte-array document of exactly the given length: white space after the declaration makes up what the Base64 steps cannot.
+    private static string BytesTextOfLength(int length)
+    {
+        var empty = $"{Declaration}<base64Binary></base64Binary>".Length;
+        var base64 = new string('A', (length - empty) / 4 * 4);
+        return $"{Declaration}{new string(' ', length - empty - base64.Length)}<base64Binary>{base64}</base64Binary>";
+    }
+
+    public static TheoryData<string, string, string?> ReaderLimits() => new()
+    {
+        // The form read, the text, and what the refusal says (null: the text reads).
+        { StoredXml.InfoRoot, Nested(StoredXml.InfoRoot, "progress", 60_000), "deeper than its form" },
+        { StoredXml.InfoRoot, Nested(StoredXml.InfoRoot, "progress", 2), "deeper than its form" },
+        { StoredXml.ListRoot, Nested(StoredXml.ListRoot, "boolean", 60_000), "deeper than its form" },
+        { StoredXml.ListRoot, Nested(StoredXml.ListRoot, "boolean", 2), "deeper than its form" },
+        { StoredXml.BytesRoot, Nested(StoredXml.BytesRoot, "base64Binary", 60_000), "deeper than its form" },
+        { StoredXml.BytesRoot, Nested(StoredXml.BytesRoot, "base64Binary", 1), "deeper than its form" },
+        { StoredXml.InfoRoot, $"{Declaration}<BrokenObjectInfo>\n  <progress>3</progress>\n  <completed>false</completed>\n</BrokenObjectInfo>", null },
+        { StoredXml.ListRoot, Nested(StoredXml.ListRoot, "boolean", 1).Replace("<boolean></boolean>", "<boolean>true</boolean>"), null },
+        { StoredXml.InfoRoot, Nested(StoredXml.ListRoot, "boolean", 60_000), "its root element is \"ArrayOfBoolean\"" },
+        { StoredXml.BytesRoot, Nested("base64", "base64Binary", 60_000), "its root element is \"base64\"" },
+        { StoredXml.ListRoot, $"{Declaration}<ArrayOfBoolean xmlns=\"urn:other\"/>", "its root element is \"ArrayOfBoolean\" in the namespace" },
+        { StoredXml.BytesRoot, SeriHandler.Serialize(new byte[LargestMeshRecord]), null },
+        { StoredXml.BytesRoot, BytesTextOfLength(StoredXml.MaxTextLength), null },
+        { StoredXml.BytesRoot, BytesTextOfLength(StoredXml.MaxTextLength + 1), $"characters long, more than the {StoredXml.MaxTextLength}" },
+        { StoredXml.InfoRoot, new string(' ', StoredXml.MaxTextLength + 1), "characters long" },
+        { StoredXml.InfoRoot, $"{Declaration}<BrokenObjectInfo><progress>1</progress><completed>true</completed>", "not well-formed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReaderLimits))]
+    public void A_stored_text_beyond_its_form_is_refused_and_one_within_reads(string root, string text, string? refusal)
+    {
+        Func<object> read = root switch
+        {
+            StoredXml.InfoRoot => () => SeriHandler.Deserialize<BrokenObjectInfo>(text),
+            StoredXml.ListRoot => () => SeriHandler.Deserialize<List<bool>>(text),
+            _ => () => SeriHandler.Deserialize<byte[]>(text),
+        };
+
+        if (refusal is null)
+        {
+            Assert.NotNull(read());
+            return;
+        }
+        var failure = Assert.Throws<InvalidDataException>(read);
+        Assert.StartsWith($"The stored text is not a \"{root}\" document: ", failure.Message);
+        Assert.Contains(refusal, failure.Message);
+    }
+
     [Fact]
     public void OnlyTheThreeStoredFormsCanBeRead() =>
         Assert.Throws<NotSupportedException>(() => SeriHandler.Deserialize<int[]>(SeriHandler.Serialize([true])));
