@@ -26,10 +26,24 @@ public static class StoredReads
             typeof(InvalidDataException), typeof(EndOfStreamException)),
     ];
 
-    public static InputRead<string> Script { get; } = new("script", text => InputScript.Parse(text, "fuzz.script"), _ => { }, typeof(ScriptException));
+    public static InputRead<string> Script { get; } = new("script", text => InputScript.Parse(text, "fuzz.script"), CheckScript, typeof(ScriptException));
 
     /// <summary>The XML read of that name.</summary>
     public static InputRead<string> XmlRead(string name) => Xml.Single(read => read.Name == name);
+
+    // A script's commands keep what their lines ask for: a shot a file path, a click a name, a point finite numbers, times in order.
+    private static void CheckScript(object value)
+    {
+        var previous = 0.0;
+        foreach (var command in ((InputScript)value).Commands)
+        {
+            if (command.Kind is ScriptCommandKind.Shot or ScriptCommandKind.Click && string.IsNullOrWhiteSpace(command.Argument))
+                throw new BrokenPromiseException($"a {command.Kind} command without its argument was read");
+            if (!float.IsFinite(command.X) || !float.IsFinite(command.Y) || !double.IsFinite(command.Time) || command.Time < previous)
+                throw new BrokenPromiseException("a command with a number that is not finite, or out of time order, was read");
+            previous = command.Time;
+        }
+    }
 
     // A mesh read from a record has finite values and is one the writer takes and gives back with the same counts.
     // Only a mesh reaching past half the float range may be refused: the box the writer widens around it need not

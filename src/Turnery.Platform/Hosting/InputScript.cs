@@ -143,8 +143,11 @@ public sealed class InputScript
         for (var i = 0; i < skipWords; i++)
         {
             rest = rest.TrimStart();
-            var end = rest.IndexOfAny(' ', '\t');
-            rest = end < 0 ? [] : rest[end..];
+            // Words end at any white space, as the line's split into words has it, not only at spaces and tabs.
+            var end = 0;
+            while (end < rest.Length && !char.IsWhiteSpace(rest[end]))
+                end++;
+            rest = rest[end..];
         }
         return rest.Trim().ToString();
     }

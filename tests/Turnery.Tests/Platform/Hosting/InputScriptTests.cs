@@ -27,6 +27,8 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("5 shot  shots/my picture.png ", ScriptCommandKind.Shot, 0f, 0f, "shots/my picture.png")]
     [InlineData("6 quit", ScriptCommandKind.Quit, 0f, 0f, "")]
     [InlineData("\t7\tdown\t0\t1", ScriptCommandKind.Down, 0f, 1f, "")]
+    [InlineData("8\vclick\u00a0Play", ScriptCommandKind.Click, 0f, 0f, "Play")]
+    [InlineData("8\fshot\u2003out.png", ScriptCommandKind.Shot, 0f, 0f, "out.png")]
     public void Every_command_is_read_with_its_arguments(string line, ScriptCommandKind kind, float x, float y, string argument)
     {
         var command = Single(line);
