@@ -228,8 +228,8 @@ public sealed class StoreStartUpTests : IDisposable
                 break;
             case "a database without the store's table":
                 Directory.CreateDirectory(Data);
-                using (var other = OpenRaw())
-                    Execute(other, "CREATE TABLE scores (name TEXT, points INTEGER)");
+                using (var other = RawStore.Open(StorePath))
+                    RawStore.Execute(other, "CREATE TABLE scores (name TEXT, points INTEGER)");
                 break;
             case "a store whose log lost a commit":
                 WriteStore();
@@ -248,15 +248,15 @@ public sealed class StoreStartUpTests : IDisposable
                 break;
             case "a store another program is writing to":
                 WriteStore();
-                var writer = Hold(OpenRaw());
-                Execute(writer, "BEGIN IMMEDIATE");
-                Execute(writer, "INSERT INTO entries VALUES ('theirs', 1)");
+                var writer = Hold(RawStore.Open(StorePath));
+                RawStore.Execute(writer, "BEGIN IMMEDIATE");
+                RawStore.Execute(writer, "INSERT INTO entries VALUES ('theirs', 1)");
                 break;
             case "a store another program holds exclusively":
                 WriteStore();
-                var owner = Hold(OpenRaw());
-                Execute(owner, "PRAGMA locking_mode = EXCLUSIVE");
-                Execute(owner, "INSERT INTO entries VALUES ('theirs', 1)");
+                var owner = Hold(RawStore.Open(StorePath));
+                RawStore.Execute(owner, "PRAGMA locking_mode = EXCLUSIVE");
+                RawStore.Execute(owner, "INSERT INTO entries VALUES ('theirs', 1)");
                 break;
             case "a read-only store file":
                 WriteStore();
@@ -311,7 +311,7 @@ public sealed class StoreStartUpTests : IDisposable
     // Commits that stay in the write-ahead log, as after a run that was killed.
     private void WriteLogged(params (string Key, object Value)[] entries)
     {
-        using var connection = OpenRaw();
+        using var connection = RawStore.Open(StorePath);
         raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
         foreach (var (key, value) in entries)
         {
@@ -334,20 +334,6 @@ public sealed class StoreStartUpTests : IDisposable
         var bytes = File.ReadAllBytes(path);
         bytes[offset] ^= 0x10;
         File.WriteAllBytes(path, bytes);
-    }
-
-    private SqliteConnection OpenRaw()
-    {
-        var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
-        connection.Open();
-        return connection;
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 
     private T Hold<T>(T holder)

@@ -86,8 +86,8 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     [InlineData("CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, value ANY NOT NULL)")]
     public void ADatabaseWithoutTheStoresTableIsMovedAsideUntouched(string schema)
     {
-        using (var connection = OpenRaw(StorePath))
-            Execute(connection, schema);
+        using (var connection = RawStore.Open(StorePath))
+            RawStore.Execute(connection, schema);
         var original = File.ReadAllBytes(StorePath);
 
         using (var store = KeyValueStore.Open(folder.Path, diagnostics))
@@ -104,11 +104,11 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     public void AnUnusableDatabaseTravelsWithItsUncheckpointedLog()
     {
         // A foreign database whose last writes still sit in its write-ahead log.
-        using (var connection = OpenRaw(StorePath))
+        using (var connection = RawStore.Open(StorePath))
         {
-            Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "CREATE TABLE other (x)");
-            Execute(connection, "INSERT INTO other VALUES ('only in the log')");
+            RawStore.Execute(connection, "PRAGMA journal_mode = WAL");
+            RawStore.Execute(connection, "CREATE TABLE other (x)");
+            RawStore.Execute(connection, "INSERT INTO other VALUES ('only in the log')");
             raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
         }
         var database = File.ReadAllBytes(StorePath);
@@ -120,7 +120,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         var kept = Assert.Single(KeptFiles());
         Assert.Equal(database, File.ReadAllBytes(kept));
         Assert.Equal(log, File.ReadAllBytes(kept + "-wal"));
-        using var inspect = OpenRaw(kept);
+        using var inspect = RawStore.Open(kept);
         using var read = inspect.CreateCommand();
         read.CommandText = "SELECT x FROM other";
         Assert.Equal("only in the log", read.ExecuteScalar());
@@ -144,18 +144,4 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     private IEnumerable<string> KeptFiles() =>
         Directory.GetFiles(folder.Path, KeyValueStore.FileName + ".damaged-*")
             .Where(file => !file.EndsWith("-wal", StringComparison.Ordinal) && !file.EndsWith("-shm", StringComparison.Ordinal));
-
-    private static SqliteConnection OpenRaw(string path)
-    {
-        var connection = new SqliteConnection($"Data Source={path};Pooling=False");
-        connection.Open();
-        return connection;
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
 }
