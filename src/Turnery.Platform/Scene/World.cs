@@ -2,6 +2,7 @@ using System.Numerics;
 using Turnery.Platform.Input;
 using Turnery.Platform.Physics;
 using Turnery.Platform.Rendering;
+using Turnery.Platform.Services;
 using Turnery.Platform.Storage;
 using Turnery.Platform.Timing;
 using Turnery.Platform.Tweening;
@@ -79,6 +80,12 @@ public sealed partial class World
     /// there is nothing to tell.
     /// </summary>
     public string? Notice { get; set; }
+
+    /// <summary>
+    /// What the game asks of the system (open a URL, the application identifier, a connectivity check); the host
+    /// attaches the real ones, and until then nothing leaves the process.
+    /// </summary>
+    public SystemServices Services { get; set; } = SystemServices.Offline(applicationIdentifier: "");
 
     /// <summary>
     /// The persistent store of the game's progress; the host attaches it before the content loads. When the store

@@ -1,0 +1,21 @@
+namespace Turnery.Platform.Services;
+
+/// <summary>An opener that only keeps the URLs it was given, or refuses them all; for headless runs and tests.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    private readonly List<string> opened = [];
+
+    /// <summary>Every URL opened so far, in order.</summary>
+    public IReadOnlyList<string> Opened => opened;
+
+    /// <summary>When set, every open fails the way a system without a handler does.</summary>
+    public bool Fails { get; set; }
+
+    /// <inheritdoc />
+    public void Open(string url)
+    {
+        if (Fails)
+            throw new UrlOpenException("nothing on this system handles such a link.");
+        opened.Add(url);
+    }
+}
