@@ -14,6 +14,7 @@ public static class GameStatics
     public static void Reset()
     {
         UI_Manager.instance = null;
+        UI_Manager.playedTimes = 0;
         MoveCutter.moveCutter = null;
         MovePainter.movePainter = null;
         Button_Cutter.buttons.Clear();

@@ -6,6 +6,9 @@ using Turnery.Content.Tools;
 using Turnery.Content.Ui;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Platform.UI;
+using Turnery.Screens;
+using Turnery.Storage;
 using Turnery.Tools;
 
 namespace Turnery.Content.Scenes;
@@ -13,7 +16,7 @@ namespace Turnery.Content.Scenes;
 /// <summary>Builds the game's scenes and registers its templates into a world.</summary>
 public static class GameContent
 {
-    /// <summary>Fills <paramref name="world"/> with everything the game starts with.</summary>
+    /// <summary>Fills <paramref name="world"/> with everything the game starts with: the menu over the first room on show.</summary>
     public static void Load(World world)
     {
         // The managers and buttons of a world loaded earlier in this process must not answer for this one.
@@ -21,17 +24,24 @@ public static class GameContent
         var materials = new WorkshopMaterials();
         var tools = new ToolTemplates();
         Wood? carvingWood = null;
+        SceneNode? gameScene = null;
         world.Build(() =>
         {
             MainCamera(world);
-            var gameScene = world.CreateNode("GameScene");
+            gameScene = world.CreateNode("GameScene");
             LatheStage.Build(world, gameScene, materials);
             carvingWood = CarvingStage.Build(world, gameScene, materials);
-            GameCanvas.Build(world, tools);
-            // The screens that switch between the rooms and the lathe come later; until then the game opens on the lathe.
-            RoomScene.Build(world).SetActive(false);
+            var levelSelect = RoomScene.Build(world);
+            // Made after the rooms, so that each room has loaded its stored lock when the menu first shows it.
+            var screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene });
+            screens.RoomsParent = levelSelect.FindChild(RoomScene.RoomsParentName);
+            screens.roomList.AddRange(screens.RoomsParent!.Children.Select(room => room.GetComponent<Room>()!));
+            ScreenCanvas.Build(world, screens);
+            screens.carve = GameCanvas.Build(world, gameScene, tools).FindChild(CarvePanel.Name)!.GetComponent<UiRect>();
         });
-        // The stage opens on a fresh block with the marked chisel in hand.
+        // Switched off only now, after every Init: the movers have found their blocks while the scene was on.
+        gameScene!.SetActive(false);
+        // Until a level start prepares the stage, the lathe waits with a fresh block and the marked chisel in hand.
         carvingWood!.GenerateNewMesh();
         Button_Cutter.Call();
     }

@@ -5,7 +5,7 @@ namespace Turnery.Content.Textures;
 
 /// <summary>
 /// Paints the small pictures of the room scene from shapes given by their signed distance (negative inside),
-/// on a square of -1..1 with y up, edges smoothed over one pixel.
+/// on the square of a <see cref="ShapeCanvas"/>.
 /// </summary>
 public static class SignPainter
 {
@@ -17,76 +17,43 @@ public static class SignPainter
     private static readonly Color DarkBrass = new(0.5f, 0.36f, 0.1f);
 
     /// <summary>The score badge: a white disc with a grey rim, tinted by its sprite renderer with the score band's colour.</summary>
-    public static Texture Badge(int size = 96) => Paint(size, "badge", (p, pixel) =>
+    public static Texture Badge(int size = 96) => ShapeCanvas.Paint(size, "badge", (p, pixel) =>
     {
         var disc = p.Length() - 0.94f;
         var rim = MathF.Abs(p.Length() - 0.86f) - 0.06f;
-        var color = Layer(Color.Clear, Color.White, disc, pixel);
-        return Layer(color, new Color(0.78f, 0.78f, 0.78f), Math.Max(rim, disc), pixel);
+        var color = ShapeCanvas.Layer(Color.Clear, Color.White, disc, pixel);
+        return ShapeCanvas.Layer(color, new Color(0.78f, 0.78f, 0.78f), Math.Max(rim, disc), pixel);
     });
 
     /// <summary>The sign of an object still to be restored: a walnut plaque with a cream border and a chisel on it.</summary>
-    public static Texture RestoreTag(int size = 96) => Paint(size, "restore-tag", (p, pixel) =>
+    public static Texture RestoreTag(int size = 96) => ShapeCanvas.Paint(size, "restore-tag", (p, pixel) =>
     {
         var plaque = p.Length() - 0.94f;
-        var color = Layer(Color.Clear, Cream, plaque, pixel);
-        color = Layer(color, Walnut, p.Length() - 0.82f, pixel);
+        var color = ShapeCanvas.Layer(Color.Clear, Cream, plaque, pixel);
+        color = ShapeCanvas.Layer(color, Walnut, p.Length() - 0.82f, pixel);
         // The chisel lies on the diagonal: handle at the lower left, blade at the upper right.
         var along = Vector2.Normalize(new Vector2(1, 1));
-        var handle = Segment(p, -along * 0.62f, along * 0.02f) - 0.13f;
-        var ferrule = Segment(p, along * 0.02f, along * 0.1f) - 0.1f;
-        var blade = Box(Rotate(p - along * 0.38f, along), new Vector2(0.3f, 0.07f));
-        color = Layer(color, Beech, handle, pixel);
-        color = Layer(color, DarkBrass, ferrule, pixel);
-        return Layer(color, Steel, blade, pixel);
+        var handle = ShapeCanvas.Segment(p, -along * 0.62f, along * 0.02f) - 0.13f;
+        var ferrule = ShapeCanvas.Segment(p, along * 0.02f, along * 0.1f) - 0.1f;
+        var blade = ShapeCanvas.Box(ShapeCanvas.Rotate(p - along * 0.38f, along), new Vector2(0.3f, 0.07f));
+        color = ShapeCanvas.Layer(color, Beech, handle, pixel);
+        color = ShapeCanvas.Layer(color, DarkBrass, ferrule, pixel);
+        return ShapeCanvas.Layer(color, Steel, blade, pixel);
     });
 
     /// <summary>The lock of a room that is not open yet: a brass padlock.</summary>
-    public static Texture Padlock(int size = 128) => Paint(size, "padlock", (p, pixel) =>
+    public static Texture Padlock(int size = 128) => ShapeCanvas.Paint(size, "padlock", (p, pixel) =>
     {
         var shackle = Math.Max(MathF.Abs((p - new Vector2(0, 0.18f)).Length() - 0.42f) - 0.1f, 0.18f - p.Y);
-        var shackleLegs = Math.Min(Box(p - new Vector2(-0.42f, 0.05f), new Vector2(0.1f, 0.15f)), Box(p - new Vector2(0.42f, 0.05f), new Vector2(0.1f, 0.15f)));
-        var body = Box(p - new Vector2(0, -0.4f), new Vector2(0.62f, 0.46f)) - 0.08f;
-        var keyhole = Math.Min((p - new Vector2(0, -0.3f)).Length() - 0.11f, Box(p - new Vector2(0, -0.5f), new Vector2(0.045f, 0.17f)));
-        var color = Layer(Color.Clear, Steel, Math.Min(shackle, shackleLegs), pixel);
-        color = Layer(color, Brass, body, pixel);
-        color = Layer(color, DarkBrass, MathF.Abs(body + 0.05f) - 0.03f, pixel);
-        return Layer(color, new Color(0.12f, 0.08f, 0.04f), keyhole, pixel);
+        var shackleLegs = Math.Min(ShapeCanvas.Box(p - new Vector2(-0.42f, 0.05f), new Vector2(0.1f, 0.15f)), ShapeCanvas.Box(p - new Vector2(0.42f, 0.05f), new Vector2(0.1f, 0.15f)));
+        var body = ShapeCanvas.Box(p - new Vector2(0, -0.4f), new Vector2(0.62f, 0.46f)) - 0.08f;
+        var keyhole = Math.Min((p - new Vector2(0, -0.3f)).Length() - 0.11f, ShapeCanvas.Box(p - new Vector2(0, -0.5f), new Vector2(0.045f, 0.17f)));
+        var color = ShapeCanvas.Layer(Color.Clear, Steel, Math.Min(shackle, shackleLegs), pixel);
+        color = ShapeCanvas.Layer(color, Brass, body, pixel);
+        color = ShapeCanvas.Layer(color, DarkBrass, MathF.Abs(body + 0.05f) - 0.03f, pixel);
+        return ShapeCanvas.Layer(color, new Color(0.12f, 0.08f, 0.04f), keyhole, pixel);
     });
 
     /// <summary>A dark, see-through veil laid over a room that is locked.</summary>
-    public static Texture Veil() => Paint(4, "veil", (_, _) => new Color(0.05f, 0.04f, 0.06f, 0.55f));
-
-    private static Texture Paint(int size, string name, Func<Vector2, float, Color> colourAt)
-    {
-        var pixel = 2f / size;
-        return PixelCanvas.Paint(size, size, name, (column, row) =>
-            colourAt(new Vector2((column + 0.5f) * pixel - 1, 1 - (row + 0.5f) * pixel), pixel));
-    }
-
-    // Lays paint over what is there, as far as the shape covers the pixel.
-    private static Color Layer(Color under, Color paint, float distance, float pixel)
-    {
-        var cover = Math.Clamp(0.5f - distance / pixel, 0, 1) * paint.A;
-        var alpha = cover + under.A * (1 - cover);
-        if (alpha <= 0)
-            return Color.Clear;
-        var mix = Color.Lerp(under.WithAlpha(1), paint.WithAlpha(1), under.A <= 0 ? 1 : cover / alpha);
-        return mix.WithAlpha(alpha);
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
-        return (p - (a + ab * t)).Length();
-    }
-
-    private static float Box(Vector2 p, Vector2 half)
-    {
-        var d = Vector2.Abs(p) - half;
-        return Vector2.Max(d, Vector2.Zero).Length() + Math.Min(Math.Max(d.X, d.Y), 0);
-    }
-
-    private static Vector2 Rotate(Vector2 p, Vector2 axis) => new(Vector2.Dot(p, axis), axis.X * p.Y - axis.Y * p.X);
+    public static Texture Veil() => ShapeCanvas.Paint(4, "veil", (_, _) => new Color(0.05f, 0.04f, 0.06f, 0.55f));
 }

@@ -11,13 +11,16 @@ namespace Turnery.Content.Ui;
 /// <summary>The strip of chisel buttons along the bottom of the screen while carving.</summary>
 public static class CarvePanel
 {
+    /// <summary>The panel's node name.</summary>
+    public const string Name = "carve";
+
     private const float ButtonSize = 100;
     private const float Gap = 18;
 
     /// <summary>Builds the panel under <paramref name="canvas"/>: one card and button per chisel, the first selected.</summary>
     public static SceneNode Build(World world, SceneNode canvas, ToolTemplates tools)
     {
-        var panel = world.CreateNode("carve", canvas);
+        var panel = world.CreateNode(Name, canvas);
         panel.AddComponent(new UiRect { AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, 132) });
         panel.AddComponent(new UiImage { Sprite = IconPainter.RoundedPanel(270, 75, 18, new Color(0.18f, 0.13f, 0.1f, 0.82f), new Color(0.4f, 0.3f, 0.2f, 0.9f)) });
         var card = IconPainter.RoundedPanel(96, 96, 22, new Color(0.95f, 0.9f, 0.8f), new Color(0.55f, 0.42f, 0.28f));

@@ -4,16 +4,14 @@ using Turnery.Platform.UI;
 
 namespace Turnery.Content.Ui;
 
-/// <summary>The screen-space user interface: one canvas with its event system and ray caster, and its panels.</summary>
+/// <summary>The panels of the game scene, on a canvas of their own that lives and hides with the scene.</summary>
 public static class GameCanvas
 {
-    /// <summary>Builds the canvas with the game's panels.</summary>
-    public static SceneNode Build(World world, ToolTemplates tools)
+    /// <summary>Builds the canvas under <paramref name="gameScene"/>.</summary>
+    public static SceneNode Build(World world, SceneNode gameScene, ToolTemplates tools)
     {
-        var canvas = world.CreateNode("Canvas");
+        var canvas = world.CreateNode("GameCanvas", gameScene);
         canvas.AddComponent(new Canvas());
-        canvas.AddComponent(new UiRaycaster());
-        canvas.AddComponent(new EventSystem());
         CarvePanel.Build(world, canvas, tools);
         return canvas;
     }

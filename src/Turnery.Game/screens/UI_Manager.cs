@@ -1,11 +1,96 @@
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Platform.UI;
+using Turnery.Storage;
 
 namespace Turnery.Screens;
 
-/// <summary>The screen controller of the game; it also holds the score bands that colour the badges of restored objects.</summary>
-public class UI_Manager : Component
+/// <summary>
+/// The one screen controller: the menu with its room pager, the switch between the room scene and the game scene,
+/// the prompts over the menu, and the score bands that colour the badges of restored objects.
+/// </summary>
+public partial class UI_Manager : Component
 {
+    /// <summary>Level starts in this run of the program; not stored.</summary>
+    public static int playedTimes;
+
+    /// <summary>Every room, in pager order.</summary>
+    public List<Room> roomList = [];
+
+    /// <summary>The room the pager shows.</summary>
+    public Room? selectedRoom;
+
+    private int currentRoomIndex;
+
+    /// <summary>The menu panel: play button, arrows, shop button.</summary>
+    public UiRect? menu;
+
+    /// <summary>The pager's arrow to the next room.</summary>
+    public UiRect? next;
+
+    /// <summary>The pager's arrow to the previous room.</summary>
+    public UiRect? previous;
+
+    /// <summary>The tutorial panel; its first child is the card that grows in.</summary>
+    public UiRect? tutorial;
+
+    /// <summary>The rating panel; its first child is the card that grows in.</summary>
+    public UiRect? rate;
+
+    /// <summary>The in-game panel.</summary>
+    public UiRect? game;
+
+    /// <summary>The panel shown while carving.</summary>
+    public UiRect? carve;
+
+    /// <summary>The panel shown while painting.</summary>
+    public UiRect? paint;
+
+    /// <summary>The end-of-level panel.</summary>
+    public UiRect? end;
+
+    /// <summary>The offer of an advert for a larger reward.</summary>
+    public UiRect? watchAd;
+
+    /// <summary>The panel with the replay and home controls.</summary>
+    public UiRect? replay;
+
+    /// <summary>The lose header of the end panel.</summary>
+    public UiRect? failed;
+
+    /// <summary>The win header of the end panel.</summary>
+    public UiRect? successed;
+
+    /// <summary>The score text of the end panel.</summary>
+    public UiText? percentageText;
+
+    /// <summary>The reward count; its parent is the whole reward group.</summary>
+    public UiText? coinRewardText;
+
+    /// <summary>The skip text that grows in after the reward count.</summary>
+    public UiText? skipAd;
+
+    /// <summary>The score bar of the end panel.</summary>
+    public UiScrollbar? percantageBar;
+
+    /// <summary>The shop panel.</summary>
+    public UiRect? shop;
+
+    /// <summary>The coin balance.</summary>
+    public UiText? playerCoin;
+
+    /// <summary>Parent of every room node; room i is in view when it stands at x = -30 i.</summary>
+    public SceneNode? RoomsParent;
+
+    /// <summary>Root of the room scene.</summary>
+    public SceneNode? LevelSelectScene;
+
+    /// <summary>Root of the carving and painting scene.</summary>
+    public SceneNode? GameScene;
+
+    /// <summary>The finished object on show after a win.</summary>
+    public SceneNode? endResult;
+
     /// <summary>Colour of the top score band.</summary>
     public Color perfectColor = new(0, 1, 0, 1);
 
@@ -27,6 +112,36 @@ public class UI_Manager : Component
     /// <summary>The one screen controller, set when it is created.</summary>
     public static UI_Manager? instance;
 
+    /// <summary>Asks the listeners to refresh themselves; raised with this component as sender and empty arguments.</summary>
+    public event EventHandler? onUpdateRequest;
+
+    private UiRaycaster? m_Raycaster;
+    private PointerEventData? m_PointerEventData;
+    private EventSystem? m_EventSystem;
+
     /// <inheritdoc />
-    public override void Init() => instance = this;
+    public override void Init()
+    {
+        instance = this;
+        m_Raycaster = World.FindFirst<UiRaycaster>();
+        m_EventSystem = World.FindFirst<EventSystem>();
+    }
+
+    /// <inheritdoc />
+    public override void Setup()
+    {
+        if (World.Store.HasKey(CurrentRoomIndexKey))
+            LoadObjectState();
+        else
+            SaveObjectState();
+        MenuIn();
+    }
+
+    /// <inheritdoc />
+    public override void Tick() => ReadUserInput();
+
+    /// <summary>Deletes every stored key: progress, coins, prompts and the room index. Nothing in memory changes.</summary>
+    public void ClearAllData() => World.Store.DeleteAll();
+
+    private void RaiseUpdateRequest() => onUpdateRequest?.Invoke(this, EventArgs.Empty);
 }

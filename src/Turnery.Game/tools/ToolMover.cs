@@ -37,8 +37,6 @@ public abstract class ToolMover : Component
     /// <summary>The event system the pointer record belongs to.</summary>
     public EventSystem? m_EventSystem;
 
-    private List<UiGraphic> uiHits = [];
-
     /// <summary>How far below the block's axis the tool's top must stay.</summary>
     protected abstract float AxisGap { get; }
 
@@ -77,11 +75,10 @@ public abstract class ToolMover : Component
         Cut();
     }
 
-    /// <summary>A duplicated mover has its own hit list and makes its own pointer record when it first needs one.</summary>
+    /// <summary>A duplicated mover makes its own pointer record when it first needs one.</summary>
     protected override Component CloneForDuplicate()
     {
         var copy = (ToolMover)base.CloneForDuplicate();
-        copy.uiHits = [];
         copy.m_PointerEventData = null;
         return copy;
     }
@@ -93,9 +90,7 @@ public abstract class ToolMover : Component
             return false;
         m_PointerEventData ??= new PointerEventData(m_EventSystem);
         m_PointerEventData.Position = pos;
-        uiHits.Clear();
-        m_Raycaster.Raycast(m_PointerEventData, uiHits);
-        return uiHits.Count > 0;
+        return m_Raycaster.HitsAny(m_PointerEventData);
     }
 
     /// <summary>Cuts the block once with the current tool where it stands, and sets the speed from the result.</summary>

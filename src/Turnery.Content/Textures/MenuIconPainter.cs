@@ -1,0 +1,77 @@
+using System.Numerics;
+using Turnery.Platform.Rendering;
+using static Turnery.Content.Textures.ShapeCanvas;
+
+namespace Turnery.Content.Textures;
+
+/// <summary>Paints the icons of the menu and its prompts, in cream and brass to sit on the wooden buttons.</summary>
+public static class MenuIconPainter
+{
+    private static readonly Color Cream = new(0.99f, 0.95f, 0.86f);
+    private static readonly Color Gold = new(0.98f, 0.78f, 0.24f);
+    private static readonly Color DeepGold = new(0.72f, 0.48f, 0.08f);
+
+    /// <summary>A chevron pointing right, or left when <paramref name="right"/> is false.</summary>
+    public static Texture Arrow(bool right, int size = 96) => Paint(size, right ? "arrow-right" : "arrow-left", (p, pixel) =>
+    {
+        var q = right ? p : new Vector2(-p.X, p.Y);
+        var chevron = Math.Min(Segment(q, new Vector2(-0.25f, 0.5f), new Vector2(0.28f, 0)), Segment(q, new Vector2(-0.25f, -0.5f), new Vector2(0.28f, 0))) - 0.13f;
+        return Layer(Color.Clear, Cream, chevron, pixel);
+    });
+
+    /// <summary>A gold coin with a raised rim and a lathe's spindle stamped on it.</summary>
+    public static Texture Coin(int size = 96) => Paint(size, "coin", (p, pixel) =>
+    {
+        var color = Layer(Color.Clear, DeepGold, p.Length() - 0.95f, pixel);
+        color = Layer(color, Gold, p.Length() - 0.8f, pixel);
+        var spindle = Math.Min(Box(p, new Vector2(0.42f, 0.1f)), Box(p - new Vector2(-0.3f, 0), new Vector2(0.1f, 0.34f)));
+        return Layer(color, DeepGold, spindle, pixel);
+    });
+
+    /// <summary>A cog for the settings corner.</summary>
+    public static Texture Gear(int size = 96) => Paint(size, "gear", (p, pixel) =>
+    {
+        var angle = MathF.Atan2(p.Y, p.X);
+        var teeth = p.Length() - (0.62f + 0.16f * Math.Clamp(MathF.Cos(8 * angle) * 2.2f, -1, 1));
+        var ring = Math.Max(teeth, 0.26f - p.Length());
+        return Layer(Color.Clear, Cream, ring, pixel);
+    });
+
+    /// <summary>A cross that closes a prompt.</summary>
+    public static Texture Close(int size = 64) => Paint(size, "close", (p, pixel) =>
+    {
+        var cross = Math.Min(Segment(p, new Vector2(-0.5f), new Vector2(0.5f)), Segment(p, new Vector2(-0.5f, 0.5f), new Vector2(0.5f, -0.5f))) - 0.12f;
+        return Layer(Color.Clear, Cream, cross, pixel);
+    });
+
+    /// <summary>A five-pointed gold star for the rating card.</summary>
+    public static Texture Star(int size = 96) => Paint(size, "star", (p, pixel) =>
+    {
+        var color = Layer(Color.Clear, DeepGold, StarDistance(p, 0.98f), pixel);
+        return Layer(color, Gold, StarDistance(p, 0.82f), pixel);
+    });
+
+    /// <summary>A shopping bag with a handle, for the shop button.</summary>
+    public static Texture Bag(int size = 96) => Paint(size, "bag", (p, pixel) =>
+    {
+        var body = Box(p - new Vector2(0, -0.22f), new Vector2(0.58f, 0.5f)) - 0.06f;
+        var handle = Math.Max(MathF.Abs((p - new Vector2(0, 0.3f)).Length() - 0.3f) - 0.08f, 0.28f - p.Y);
+        return Layer(Color.Clear, Cream, Math.Min(body, handle), pixel);
+    });
+
+    // Distance to a star whose points reach radius r: the polygon test gives the sign, the edges the distance.
+    private static float StarDistance(Vector2 p, float r)
+    {
+        var distance = float.MaxValue;
+        var inside = false;
+        Vector2 Corner(int i) => new Vector2(MathF.Sin(i * MathF.PI / 5), MathF.Cos(i * MathF.PI / 5)) * (i % 2 == 0 ? r : r * 0.45f);
+        for (var i = 0; i < 10; i++)
+        {
+            Vector2 a = Corner(i), b = Corner(i + 1);
+            distance = Math.Min(distance, Segment(p, a, b));
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
+                inside = !inside;
+        }
+        return inside ? -distance : distance;
+    }
+}

@@ -1,0 +1,31 @@
+using Turnery.Content.Textures;
+using Turnery.Platform.Rendering;
+
+namespace Turnery.Content.Ui;
+
+/// <summary>The icons of the menu and its prompts, painted once.</summary>
+public sealed class MenuIcons
+{
+    /// <summary>The arrow to the next room.</summary>
+    public Sprite Next { get; } = Of(MenuIconPainter.Arrow(right: true));
+
+    /// <summary>The arrow to the previous room.</summary>
+    public Sprite Previous { get; } = Of(MenuIconPainter.Arrow(right: false));
+
+    /// <summary>A coin, beside the balance.</summary>
+    public Sprite Coin { get; } = Of(MenuIconPainter.Coin());
+
+    /// <summary>The settings cog.</summary>
+    public Sprite Gear { get; } = Of(MenuIconPainter.Gear());
+
+    /// <summary>The cross that closes a prompt.</summary>
+    public Sprite Close { get; } = Of(MenuIconPainter.Close());
+
+    /// <summary>A rating star.</summary>
+    public Sprite Star { get; } = Of(MenuIconPainter.Star());
+
+    /// <summary>The shop's bag.</summary>
+    public Sprite Bag { get; } = Of(MenuIconPainter.Bag());
+
+    private static Sprite Of(Texture texture) => new(texture) { Name = texture.Name };
+}

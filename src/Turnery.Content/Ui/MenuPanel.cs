@@ -1,0 +1,52 @@
+using System.Numerics;
+using Turnery.Platform.Rendering;
+using Turnery.Platform.Scene;
+using Turnery.Platform.UI;
+using Turnery.Screens;
+
+namespace Turnery.Content.Ui;
+
+/// <summary>
+/// The menu over the rooms: the pager's arrows either side of the play button along the bottom, the coin balance
+/// and the shop at the top right. It covers the bottom fifth of the screen and the top bar only, so the room shows.
+/// </summary>
+public static class MenuPanel
+{
+    /// <summary>Where the menu waits before it first slides in.</summary>
+    public const float StartX = -600;
+
+    /// <summary>Builds the menu under <paramref name="canvas"/> and hands its parts to <paramref name="screens"/>.</summary>
+    public static void Build(World world, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens)
+    {
+        var menu = UiKit.Fill(world, canvas, "menu");
+        menu.AnchoredPosition = new Vector2(StartX, 0);
+        screens.menu = menu;
+
+        var bottom = new Vector2(0.5f, 0);
+        UiKit.Button(world, UiKit.Rect(world, menu.Node, "Play", bottom, new Vector2(0, 64), new Vector2(220, 88)), kit.GoFace, "PLAY", 40, UiKit.Cream, screens.Play);
+        screens.previous = Arrow(world, menu.Node, "Previous", new Vector2(-190, 68), kit, icons.Previous, screens.PreviousRoom);
+        screens.next = Arrow(world, menu.Node, "Next", new Vector2(190, 68), kit, icons.Next, screens.NextRoom);
+
+        var topRight = new Vector2(1, 1);
+        var coins = UiKit.Rect(world, menu.Node, "Coins", topRight, new Vector2(-18, -20), new Vector2(150, 56));
+        coins.Node.AddComponent(new UiImage { Sprite = kit.PlainFace, RaycastTarget = false });
+        var coin = UiKit.Rect(world, coins.Node, "CoinIcon", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(42, 42));
+        UiKit.Icon(world, coin.Node, icons.Coin);
+        var balance = UiKit.Rect(world, coins.Node, "Balance", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(90, 48));
+        screens.playerCoin = UiKit.Label(world, balance.Node, "0", 28, UiKit.Ink);
+        screens.playerCoin.Alignment = UiTextAlignment.MiddleRight;
+
+        var shop = UiKit.Rect(world, menu.Node, "Shop", topRight, new Vector2(-18, -88), new Vector2(76, 76));
+        // The shop's panel is not in the game yet: the button is shown but takes no tap.
+        UiKit.Button(world, shop, kit.WoodFace, null, 0, UiKit.Cream, onClick: null).Interactable = false;
+        UiKit.Icon(world, shop.Node, icons.Bag, margin: 16);
+    }
+
+    private static UiRect Arrow(World world, SceneNode menu, string name, Vector2 position, UiKit kit, Sprite icon, Action onClick)
+    {
+        var rect = UiKit.Rect(world, menu, name, new Vector2(0.5f, 0), position, new Vector2(80, 80));
+        UiKit.Button(world, rect, kit.WoodFace, null, 0, UiKit.Cream, onClick);
+        UiKit.Icon(world, rect.Node, icon, margin: 18);
+        return rect;
+    }
+}

@@ -1,0 +1,27 @@
+using Turnery.Platform.Scene;
+using Turnery.Platform.UI;
+using Turnery.Screens;
+
+namespace Turnery.Content.Ui;
+
+/// <summary>
+/// The canvas over both scenes, with the one event system and ray caster of the game: the menu with its settings
+/// corner, and the prompts, drawn above the game scene's panels.
+/// </summary>
+public static class ScreenCanvas
+{
+    /// <summary>Builds the canvas and hands its parts to <paramref name="screens"/>.</summary>
+    public static SceneNode Build(World world, UI_Manager screens)
+    {
+        var canvas = world.CreateNode("Canvas");
+        canvas.AddComponent(new Canvas { SortOrder = 1 });
+        canvas.AddComponent(new UiRaycaster());
+        canvas.AddComponent(new EventSystem());
+        var kit = new UiKit();
+        var icons = new MenuIcons();
+        MenuPanel.Build(world, canvas, kit, icons, screens);
+        SettingsCorner.Build(world, screens.menu!.Node, canvas, kit, icons, screens);
+        PromptPanels.Build(world, canvas, kit, icons, screens);
+        return canvas;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Turnery.Platform.Scene;
+using Turnery.Platform.UI;
+using Turnery.Screens;
+
+namespace Turnery.Content.Ui;
+
+/// <summary>
+/// The cog at the top left of the menu and the little card it opens. Erasing everything asks once more first,
+/// on a prompt of its own: "ClearAllData" there is the only control that erases.
+/// </summary>
+public static class SettingsCorner
+{
+    /// <summary>Builds the corner under the menu and its confirmation under <paramref name="canvas"/>.</summary>
+    public static void Build(World world, SceneNode menu, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens)
+    {
+        var confirm = Confirmation(world, canvas, kit, screens);
+        var gear = UiKit.Rect(world, menu, "Settings", new Vector2(0, 1), new Vector2(18, -20), new Vector2(64, 64));
+        var card = UiKit.Rect(world, menu, "SettingsCard", new Vector2(0, 1), new Vector2(18, -92), new Vector2(250, 96));
+        card.Node.AddComponent(new UiImage { Sprite = kit.CardFace });
+        var clear = UiKit.Rect(world, card.Node, "ClearData", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(214, 62));
+        UiKit.Button(world, clear, kit.PlainFace, "Clear all data", 24, UiKit.Ink, () =>
+        {
+            card.Node.SetActive(false);
+            confirm.SetActive(true);
+        });
+        card.Node.SetActive(false);
+        UiKit.Button(world, gear, kit.WoodFace, null, 0, UiKit.Cream, () => card.Node.SetActive(!card.Node.ActiveSelf));
+        UiKit.Icon(world, gear.Node, icons.Gear, margin: 12);
+    }
+
+    private static SceneNode Confirmation(World world, SceneNode canvas, UiKit kit, UI_Manager screens)
+    {
+        var panel = UiKit.Fill(world, canvas, "ClearConfirm");
+        panel.Node.AddComponent(new UiImage { Color = UiKit.Dim });
+        var card = UiKit.Rect(world, panel.Node, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 330));
+        card.Node.AddComponent(new UiImage { Sprite = kit.CardFace });
+        var title = UiKit.Rect(world, card.Node, "Title", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(400, 50));
+        UiKit.Label(world, title.Node, "Erase everything?", 32, UiKit.Ink);
+        var body = UiKit.Rect(world, card.Node, "Body", new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(400, 80));
+        UiKit.Label(world, body.Node, "All progress, coins and tools go.\nThe game starts afresh next time it opens.", 20, UiKit.Ink);
+        var erase = UiKit.Rect(world, card.Node, "ClearAllData", new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(260, 64));
+        UiKit.Button(world, erase, kit.WarnFace, "ERASE", 28, UiKit.Cream, () =>
+        {
+            screens.ClearAllData();
+            panel.Node.SetActive(false);
+        });
+        var keep = UiKit.Rect(world, card.Node, "KeepData", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(260, 64));
+        UiKit.Button(world, keep, kit.PlainFace, "Keep my progress", 24, UiKit.Ink, () => panel.Node.SetActive(false));
+        panel.Node.SetActive(false);
+        return panel.Node;
+    }
+}

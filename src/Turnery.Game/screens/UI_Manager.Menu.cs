@@ -1,0 +1,189 @@
+using System.Numerics;
+using Turnery.Platform.Input;
+using Turnery.Platform.Physics;
+using Turnery.Platform.Tweening;
+using Turnery.Platform.UI;
+using Turnery.Storage;
+
+namespace Turnery.Screens;
+
+// The menu, the room pager, the two ways into a level, the switch between the scenes, and picking an object.
+public partial class UI_Manager
+{
+    private const string CurrentRoomIndexKey = "CurrentRoomIndex";
+    private const float RoomSpacing = 30;
+    private const float PickDistance = 100;
+
+    /// <summary>Moves the pager to the next room; nothing on the last room.</summary>
+    public void NextRoom() => PageBy(1);
+
+    /// <summary>Moves the pager to the previous room; nothing on the first room.</summary>
+    public void PreviousRoom() => PageBy(-1);
+
+    /// <summary>
+    /// Starts the first unfinished object of the room on show, paging on through finished rooms and unlocking the
+    /// room it starts in; nothing in a locked room, or when no room from here to the last has anything left.
+    /// </summary>
+    public void Play()
+    {
+        if (selectedRoom is null || selectedRoom.locked)
+            return;
+        var unfinished = selectedRoom.GetUnfinishedBrokenObject();
+        while (unfinished is null)
+        {
+            if (currentRoomIndex >= roomList.Count - 1)
+                return;
+            NextRoom();
+            unfinished = selectedRoom.GetUnfinishedBrokenObject();
+        }
+        selectedRoom.selectedBrokenObject = unfinished;
+        selectedRoom.locked = false;
+        selectedRoom.SaveObjectState();
+        LeaveMenu();
+    }
+
+    /// <summary>Starts <paramref name="selectedBrokenObject"/>, finished or not; nothing in a locked room.</summary>
+    public void PlayMe(BrokenObject selectedBrokenObject)
+    {
+        if (selectedRoom is null || selectedRoom.locked)
+            return;
+        selectedRoom.selectedBrokenObject = selectedBrokenObject;
+        LeaveMenu();
+    }
+
+    /// <summary>Closes the end screens and returns to the room scene.</summary>
+    public void Home() => ActivateLevelScene();
+
+    private void MenuIn()
+    {
+        menu?.Node.SetActive(true);
+        selectedRoom = roomList.Count > 0 ? roomList[currentRoomIndex] : null;
+        if (RoomsParent is not null)
+        {
+            RoomsParent.Position = Vector3.Zero;
+            RoomsParent.Position += RoomsParent.Right * (-RoomSpacing * currentRoomIndex);
+        }
+        if (menu is not null)
+            World.Tweens.AnchoredMoveX(menu, 0, 1).SetEase(Ease.InOutCirc).OnComplete(TutorialIn);
+        RateIn();
+        RaiseUpdateRequest();
+        UpdateMenuUI();
+        UpdateRoomObjectState();
+    }
+
+    private void UpdateMenuUI()
+    {
+        if (selectedRoom is null)
+            return;
+        selectedRoom.lockedgo?.SetActive(selectedRoom.locked);
+        next?.Node.SetActive(currentRoomIndex < roomList.Count - 1);
+        previous?.Node.SetActive(currentRoomIndex != 0);
+        if (World.MainCamera is { } camera)
+            camera.BackgroundColor = selectedRoom.backgroundColor;
+        SaveObjectState();
+    }
+
+    private void UpdateRoomObjectState()
+    {
+        if (selectedRoom is null)
+            return;
+        foreach (var brokenObject in selectedRoom.brokenObjects)
+            brokenObject.Refresh();
+    }
+
+    private void PageBy(int step)
+    {
+        var index = currentRoomIndex + step;
+        if (index < 0 || index > roomList.Count - 1)
+            return;
+        currentRoomIndex = index;
+        selectedRoom = roomList[currentRoomIndex];
+        if (RoomsParent is not null)
+        {
+            var x = RoomsParent.Position.X - RoomSpacing * step;
+            World.Tweens.Value(RoomsParent.Position.X, x, 0.6f, SetRoomsX, RoomsParent).SetEase(Ease.InOutCirc);
+        }
+        UpdateMenuUI();
+        UpdateRoomObjectState();
+    }
+
+    private void SetRoomsX(float x) => RoomsParent!.Position = RoomsParent.Position with { X = x };
+
+    private void SetRoomsY(float y) => RoomsParent!.Position = RoomsParent.Position with { Y = y };
+
+    // The level itself begins once the rooms have risen out of view.
+    private void LeaveMenu()
+    {
+        menu?.Node.SetActive(false);
+        if (RoomsParent is not null)
+            World.Tweens.Value(RoomsParent.Position.Y, 40, 0.4f, SetRoomsY, RoomsParent).OnComplete(ActivateGameScene);
+    }
+
+    private void ActivateGameScene()
+    {
+        GameScene?.SetActive(true);
+        LevelSelectScene?.SetActive(false);
+    }
+
+    private void ActivateLevelScene()
+    {
+        GameScene?.SetActive(false);
+        LevelSelectScene?.SetActive(true);
+        if (RoomsParent is not null)
+            World.Tweens.Value(RoomsParent.Position.Y, 0, 0.8f, SetRoomsY, RoomsParent).OnComplete(MenuIn);
+        RaiseUpdateRequest();
+    }
+
+    private void ReadUserInput()
+    {
+        ReadTouch();
+        ReadPrimaryButton();
+    }
+
+    // A finger held still on an object starts it again in every such frame, as on a touch screen.
+    private void ReadTouch()
+    {
+        var input = World.Input;
+        if (input.Touches.Count == 0 || HasUI(input.PointerPosition))
+            return;
+        var touch = input.Touches[0];
+        if (touch.Phase != TouchPhase.Stationary || World.MainCamera is not { } camera)
+            return;
+        foreach (var hit in World.Physics.RaycastAll(camera.ScreenPointToRay(touch.Position), PickDistance))
+        {
+            if (ObjectOf(hit) is { } brokenObject)
+                PlayMe(brokenObject);
+        }
+    }
+
+    private void ReadPrimaryButton()
+    {
+        var input = World.Input;
+        if (!input.PrimaryPressed || HasUI(input.PointerPosition) || World.MainCamera is not { } camera)
+            return;
+        foreach (var hit in World.Physics.RaycastAll(camera.ScreenPointToRay(input.PointerPosition), PickDistance))
+        {
+            if (ObjectOf(hit) is { } brokenObject)
+            {
+                PlayMe(brokenObject);
+                return;
+            }
+        }
+    }
+
+    private static BrokenObject? ObjectOf(RaycastHit hit) => hit.Collider.Node.Parent?.GetComponent<BrokenObject>();
+
+    private bool HasUI(Vector2 pos)
+    {
+        if (m_Raycaster is null || m_EventSystem is null)
+            return false;
+        m_PointerEventData ??= new PointerEventData(m_EventSystem);
+        m_PointerEventData.Position = pos;
+        return m_Raycaster.HitsAny(m_PointerEventData);
+    }
+
+    private void SaveObjectState() => World.Store.SetInt(CurrentRoomIndexKey, currentRoomIndex);
+
+    // A list that became shorter than the stored index shows its last room; a negative index the first.
+    private void LoadObjectState() => currentRoomIndex = Math.Clamp(World.Store.GetInt(CurrentRoomIndexKey), 0, Math.Max(0, roomList.Count - 1));
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Turnery.Platform.Scene;
+
+namespace Turnery.Screens;
+
+// The rating request and the one-time tutorial over the menu.
+public partial class UI_Manager
+{
+    private const string RateRequestKey = "RateRequest";
+    private const string RatedKey = "Rated";
+    private const string TutorialKey = "Tutorial";
+    private const string StorePage = "market://details?id=";
+
+    // Counts menu entries, so that a connectivity answer that comes after the menu was left opens nothing.
+    private int menuEntry;
+
+    /// <summary>Shrinks the rating card, then hides the panel; the request comes back at the next menu entry.</summary>
+    public void RateOut() => ShrinkCard(rate?.Node, 0.25f, HideRate);
+
+    /// <summary>Opens the game's store page, marks it rated for good, and hides the panel.</summary>
+    public void Rate()
+    {
+        // Marked rated even when no store opens: the player said yes, and asking again would nag.
+        World.Services.OpenUrl(StorePage + World.Services.ApplicationIdentifier, World.Diagnostics);
+        World.Store.SetInt(RatedKey, 1);
+        SkipRating();
+    }
+
+    /// <summary>Puts the request off: it can come back at the third menu entry from now.</summary>
+    public void SkipRating()
+    {
+        World.Store.SetInt(RateRequestKey, 0);
+        HideRate();
+    }
+
+    /// <summary>Shows the tutorial, once in the life of the installation.</summary>
+    public void TutorialIn()
+    {
+        if (World.Store.HasKey(TutorialKey))
+            return;
+        if (tutorial is not null)
+        {
+            tutorial.Node.SetActive(true);
+            GrowCard(tutorial.Node, 0.7f);
+        }
+        World.Store.SetInt(TutorialKey, 1);
+    }
+
+    /// <summary>Shrinks the tutorial card, then hides the panel.</summary>
+    public void TutorialOut() => ShrinkCard(tutorial?.Node, 0.2f, HideTutorial);
+
+    private void RateIn()
+    {
+        var entry = ++menuEntry;
+        int requests, rated;
+        var store = World.Store;
+        if (store.HasKey(RateRequestKey) && store.HasKey(RatedKey))
+        {
+            requests = store.GetInt(RateRequestKey);
+            rated = store.GetInt(RatedKey);
+        }
+        else
+        {
+            store.SetInt(RatedKey, 0);
+            store.SetInt(RateRequestKey, 0);
+            requests = 0;
+            rated = 0;
+        }
+        if (requests > 1 && rated == 0)
+            World.Services.Connectivity.Check(World.MainThread, online => OpenRatingWhenStillOnMenu(online, entry));
+        store.SetInt(RateRequestKey, requests + 1);
+    }
+
+    private void OpenRatingWhenStillOnMenu(bool online, int entry)
+    {
+        if (!online || entry != menuEntry || menu is not { Node.ActiveInHierarchy: true } || rate is null)
+            return;
+        rate.Node.SetActive(true);
+        GrowCard(rate.Node, 0.8f);
+    }
+
+    private void HideRate() => rate?.Node.SetActive(false);
+
+    private void HideTutorial() => tutorial?.Node.SetActive(false);
+
+    private void GrowCard(SceneNode panel, float duration)
+    {
+        if (panel.ChildCount > 0)
+            World.Tweens.Scale(panel.GetChild(0), Vector3.One, duration);
+    }
+
+    private void ShrinkCard(SceneNode? panel, float duration, Action hide)
+    {
+        if (panel is { ChildCount: > 0 })
+            World.Tweens.Scale(panel.GetChild(0), new Vector3(0.25f), duration).OnComplete(hide);
+    }
+}
