@@ -140,6 +140,15 @@ public partial class UI_Manager : Component
     /// <inheritdoc />
     public override void Tick() => ReadUserInput();
 
+    /// <summary>A duplicated screen controller pages through a room list of its own and makes its own pointer record.</summary>
+    protected override Component CloneForDuplicate()
+    {
+        var copy = (UI_Manager)base.CloneForDuplicate();
+        copy.roomList = [.. roomList];
+        copy.m_PointerEventData = null;
+        return copy;
+    }
+
     /// <summary>Deletes every stored key: progress, coins, prompts and the room index. Nothing in memory changes.</summary>
     public void ClearAllData() => World.Store.DeleteAll();
 

@@ -114,6 +114,7 @@ public sealed class ToolContentTests : IDisposable
     {
         var world = Load();
         var host = new HeadlessHost(world) { FrameSeconds = GameTime.FixedDeltaTime };
+        GameScenes.OpenLathe(host);
         var mover = MoveCutter.moveCutter!;
         var wood = mover.wood!;
 
@@ -145,8 +146,10 @@ public sealed class ToolContentTests : IDisposable
         Assert.All(Button_Cutter.buttons, b => Assert.Same(second, b.World));
     }
 
+    // A returning player's store: the tutorial has been seen, so nothing covers the lathe.
     private World Load()
     {
+        store.SetInt("Tutorial", 1);
         var world = new World { ScreenSize = new Vector2(540, 960), Store = store };
         GameContent.Load(world);
         return world;
