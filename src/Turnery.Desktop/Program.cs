@@ -1,3 +1,4 @@
+using Turnery.Content;
 using Turnery.Desktop.Hosting;
 using Turnery.Desktop.Input;
 using Turnery.Platform.Hosting;
@@ -7,14 +8,12 @@ namespace Turnery.Desktop;
 /// <summary>Starts the game: reads the command line and the script, opens the store, then runs the window.</summary>
 internal static class Program
 {
-    private const string Product = "Turnery";
-
     private static int Main(string[] args)
     {
         LaunchOptions options;
         try
         {
-            options = LaunchOptions.Parse(args, Product, Environment.GetEnvironmentVariable);
+            options = LaunchOptions.Parse(args, Product.Name, Environment.GetEnvironmentVariable);
         }
         catch (LaunchOptionsException e)
         {
@@ -32,14 +31,14 @@ internal static class Program
         InputScript? script = null;
         if (options.ScriptPath is { } path && !TryLoadScript(path, out script))
             return 2;
-        if (!StoreStartUp.TryOpen(options.DataDirectory, Product, Console.Error, out var store))
+        if (!StoreStartUp.TryOpen(options.DataDirectory, Product.Name, Console.Error, out var store))
             return StoreStartUp.UnavailableExitCode;
 
         using (store)
         {
             try
             {
-                return new DesktopHost(Product, options, store, script, options.Seed ?? Environment.TickCount).Run();
+                return new DesktopHost(Product.Name, options, store, script, options.Seed ?? Environment.TickCount).Run();
             }
             catch (ScriptException e)
             {
@@ -49,7 +48,7 @@ internal static class Program
         }
     }
 
-    private static string Usage => LaunchOptions.Usage(typeof(Program).Assembly.GetName().Name!, Product);
+    private static string Usage => LaunchOptions.Usage(typeof(Program).Assembly.GetName().Name!, Product.Name);
 
     private static bool TryLoadScript(string path, out InputScript? script)
     {

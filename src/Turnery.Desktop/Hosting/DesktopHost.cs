@@ -1,7 +1,9 @@
 using Raylib_cs;
+using Turnery.Content;
 using Turnery.Content.Scenes;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Services;
 using Turnery.Platform.Storage;
 
 namespace Turnery.Desktop.Hosting;
@@ -25,7 +27,7 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
         try
         {
             using var backend = new RaylibBackend();
-            var world = new World(seed) { Renderer = backend.Renderer, UiRenderer = backend.Renderer, Store = store };
+            var world = new World(seed) { Renderer = backend.Renderer, UiRenderer = backend.Renderer, Store = store, Services = Services() };
             GameContent.Load(world);
             return new FrameLoop(world, backend, script).Run();
         }
@@ -34,6 +36,12 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
             Raylib.CloseWindow();
         }
     }
+
+    // A scripted run reaches nothing outside: it opens no browser, and finds the network as --online says, so it
+    // plays the same every time.
+    private SystemServices Services() => script is null
+        ? new(new SystemUrlOpener(Console.Error), new HttpConnectivityCheck(new Uri(Product.ConnectivityAddress)), Product.ApplicationIdentifier)
+        : new(new RecordingUrlOpener { Log = Console.Error }, new FakeConnectivity { Online = options.Online }, Product.ApplicationIdentifier);
 
     private bool OpenWindow()
     {

@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Turnery.Platform.Hosting;
 
 /// <summary>
-/// The command line of a program on this engine: where the store lives, the window size, an input script and a seed.
+/// The command line of a program on this engine: where the store lives, the window size, an input script, a seed,
+/// and whether a scripted run finds the network up.
 /// The program names its product, whose name in lower case is the default data folder's.
 /// </summary>
 public sealed record LaunchOptions
@@ -29,6 +30,8 @@ public sealed record LaunchOptions
           --script FILE    play the input script FILE; time advances exactly 1/60 s per frame until its
                            last line, then mouse and keyboard take over unless it quit
           --seed N         seed of every random draw (default: time-based)
+          --online         in a scripted run, the connectivity check finds the network up
+                           (default: away; live play asks the network itself)
           -h, --help       print this help and exit
         """;
 
@@ -47,6 +50,9 @@ public sealed record LaunchOptions
     /// <summary>The seed of the random draws, if given.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>True when a scripted run's connectivity check is to find the network up; live play asks the network itself.</summary>
+    public bool Online { get; init; }
+
     /// <summary>True when the command line asks for the help text (--help or -h) instead of a game.</summary>
     public bool HelpRequested { get; init; }
 
@@ -64,6 +70,7 @@ public sealed record LaunchOptions
         string? dataDirectory = null;
         string? script = null;
         int? seed = null;
+        var online = false;
         var (width, height) = (DefaultWidth, DefaultHeight);
         for (var i = 0; i < args.Count; i++)
         {
@@ -84,6 +91,9 @@ public sealed record LaunchOptions
                 case "--seed":
                     seed = ParseSeed(ValueAfter(args, ref i, "a whole number"));
                     break;
+                case "--online":
+                    online = true;
+                    break;
                 default:
                     throw new LaunchOptionsException($"Unknown option {QuotedText.Of(option)}.");
             }
@@ -95,6 +105,7 @@ public sealed record LaunchOptions
             WindowHeight = height,
             ScriptPath = script,
             Seed = seed,
+            Online = online,
         };
     }
 

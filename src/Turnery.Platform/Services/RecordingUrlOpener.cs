@@ -11,11 +11,15 @@ public sealed class RecordingUrlOpener : IUrlOpener
     /// <summary>When set, every open fails the way a system without a handler does.</summary>
     public bool Fails { get; set; }
 
+    /// <summary>When set, each URL opened is also told there, as a line "Would open URL: <i>url</i>".</summary>
+    public TextWriter? Log { get; init; }
+
     /// <inheritdoc />
     public void Open(string url)
     {
         if (Fails)
             throw new UrlOpenException("nothing on this system handles such a link.");
         opened.Add(url);
+        Log?.WriteLine($"Would open URL: {url}");
     }
 }

@@ -18,6 +18,8 @@ public sealed class LaunchRefusalTests : IDisposable
     [InlineData(null, 0, "usage: Turnery.Desktop [options]", "--help")]
     [InlineData(null, 0, "usage: Turnery.Desktop [options]", "-h")]
     [InlineData(null, 0, "-h, --help", "--seed", "4", "--help", "--bogus")]
+    [InlineData(null, 0, "--online", "--help")]
+    [InlineData(null, 2, "Unknown option \"--online=yes\".", "--online=yes")]
     [InlineData(null, 2, "Unknown option \"--bogus\".", "--bogus", "--help")]
     [InlineData(null, 2, "--data-dir needs a folder after it, not the option \"--script\".", "--data-dir", "--script", "run.txt")]
     [InlineData(null, 2, "--seed needs a whole number after it.", "--seed")]
@@ -33,6 +35,7 @@ public sealed class LaunchRefusalTests : IDisposable
     [InlineData("0 down Infinity 0.5\n", 2, "run.txt:1: \"Infinity\" is not a finite number")]
     [InlineData("0 \u001b[2J\u001b[31mboom\n", 2, "run.txt:1: unknown command \"\\u001B[2J\\u001B[31mboom\"")]
     [InlineData("0 key ESCAPE\n0.1 key LEFT_SHIFT\n0.2 quit\n", 1, "could not open its window")]
+    [InlineData("0 quit\n", 1, "could not open its window", "--online")]
     public void A_run_that_ends_before_the_window_ends_with_its_code_and_message(string? script, int exitCode, string message, params string[] arguments)
     {
         string[] scriptOption = script is null ? [] : ["--script", folder.WriteFile("run.txt", script)];

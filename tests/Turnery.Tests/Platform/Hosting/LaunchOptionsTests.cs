@@ -26,6 +26,7 @@ public class LaunchOptionsTests
         Assert.Equal(960, options.WindowHeight);
         Assert.Null(options.ScriptPath);
         Assert.Null(options.Seed);
+        Assert.False(options.Online);
     }
 
     [Theory]
@@ -55,19 +56,31 @@ public class LaunchOptionsTests
 
         Assert.StartsWith("usage: Sample.Desktop [options]", usage);
         Assert.Contains("$XDG_DATA_HOME/sample, else ~/.local/share/sample", usage);
-        Assert.All(new[] { "--data-dir", "--window", "--script", "--seed", "-h, --help", "64 to 8192" }, option => Assert.Contains(option, usage));
+        Assert.All(new[] { "--data-dir", "--window", "--script", "--seed", "--online", "-h, --help", "64 to 8192" }, option => Assert.Contains(option, usage));
     }
 
     [Fact]
     public void Each_option_sets_its_value()
     {
-        var options = Parse("--data-dir", "/tmp/store", "--window", "800x600", "--script", "run.txt", "--seed", "-42");
+        var options = Parse("--data-dir", "/tmp/store", "--window", "800x600", "--script", "run.txt", "--seed", "-42", "--online");
 
         Assert.Equal("/tmp/store", options.DataDirectory);
         Assert.Equal(800, options.WindowWidth);
         Assert.Equal(600, options.WindowHeight);
         Assert.Equal("run.txt", options.ScriptPath);
         Assert.Equal(-42, options.Seed);
+        Assert.True(options.Online);
+    }
+
+    [Theory]
+    [InlineData("--online", "--seed", "5")]
+    [InlineData("--seed", "5", "--online")]
+    [InlineData("--online", "--online", "--seed", "5")]
+    public void Online_takes_no_value_wherever_it_stands(params string[] args)
+    {
+        var options = Parse(args);
+
+        Assert.Equal((true, 5), (options.Online, options.Seed));
     }
 
     [Theory]
@@ -103,6 +116,8 @@ public class LaunchOptionsTests
     [InlineData("-H")]
     [InlineData("--Seed")]
     [InlineData("-s")]
+    [InlineData("--Online")]
+    [InlineData("--online=true")]
     [InlineData("extra")]
     public void An_unknown_option_is_refused_by_name(string option)
     {
