@@ -14,16 +14,19 @@ public sealed class CarvingRunTests : IDisposable
     {
         var before = folder.File("before.png");
         var after = folder.File("after.png");
-        // The block spans x -2..2 on the axis y = 0; the stroke runs along its right half, up to the axis.
+        // Past the tutorial and through Play to the lathe first. The block spans x -2..2 on the axis y = 0; the
+        // stroke runs along its right half, up to the axis.
         var script = folder.WriteFile("carve.txt", $"""
-            0.4 shot {before}
-            0.5 wdown 1.5 -2.5
-            0.6 wmove 1.5 -1.0
-            1.2 wmove 0.4 -0.8
-            1.8 wmove 1.2 0.5
-            2.4 up
-            3.0 shot {after}
-            3.1 quit
+            1.8 click TutorialClose
+            2.2 click Play
+            2.9 shot {before}
+            3.0 wdown 1.5 -2.5
+            3.1 wmove 1.5 -1.0
+            3.7 wmove 0.4 -0.8
+            4.3 wmove 1.2 0.5
+            4.9 up
+            5.5 shot {after}
+            5.6 quit
             """);
 
         var result = ChildProgram.Run("Turnery.Desktop", ["--data-dir", folder.File("data"), "--script", script, "--seed", "3"]);
