@@ -39,7 +39,7 @@ public static class RoomScene
         RoomBackdrop.Build(world, node, design, seed: 60 + index);
         var title = world.CreateNode("Title", node);
         title.LocalPosition = new Vector3(0, RoomLayout.TitleHeight, RoomLayout.SignDepth);
-        title.AddComponent(new TextMesh3D { Text = design.Title, CharacterSize = 0.9f, Color = new Color(0.98f, 0.96f, 0.9f) });
+        title.AddComponent(new TextMesh3D { Text = design.Title, CharacterSize = 0.9f, Color = TitleColour(design.Background) });
 
         var shelves = world.CreateNode("Objects", node);
         var spots = RoomLayout.Spots(design.Objects.Count);
@@ -55,6 +55,10 @@ public static class RoomScene
         room.lockedgo = LockedSign(world, node, signs, design.Locked);
         node.AddComponent(room);
     }
+
+    // The heading must read on the room's wall: walnut on a light one, cream on a dark one.
+    private static Color TitleColour(Color wall) =>
+        0.3f * wall.R + 0.59f * wall.G + 0.11f * wall.B > 0.6f ? new Color(0.3f, 0.19f, 0.11f) : new Color(0.98f, 0.96f, 0.9f);
 
     private static SceneNode LockedSign(World world, SceneNode room, RoomSigns signs, bool shown)
     {
