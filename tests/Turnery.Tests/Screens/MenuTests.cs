@@ -253,6 +253,34 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void A_click_starts_the_nearest_object_on_its_ray_and_a_finger_held_still_visits_every_one()
+    {
+        ThreeRooms();
+        var (front, behind) = (scene.Rooms[0].brokenObjects[1], scene.Rooms[0].brokenObjects[0]);
+        behind.Node.Position = front.Node.Position + new Vector3(0, 0, 2);
+
+        scene.Host.PressAtWorld(MenuScene.ObjectX(1), 0);
+        scene.Host.RunFrames();
+        Assert.Same(front, scene.Rooms[0].selectedBrokenObject);
+
+        scene.Host.RunFrames();
+        Assert.Same(behind, scene.Rooms[0].selectedBrokenObject);
+    }
+
+    [Fact]
+    public void Every_listener_hears_each_request_to_refresh()
+    {
+        ThreeRooms();
+        var heard = new List<string>();
+        scene.Screens.onUpdateRequest += (_, _) => heard.Add("shop");
+        scene.Screens.onUpdateRequest += (_, _) => heard.Add("coins");
+
+        scene.Screens.Home();
+
+        Assert.Equal(["shop", "coins"], heard);
+    }
+
+    [Fact]
     public void Going_home_brings_back_the_room_scene_refreshes_at_once_and_the_menu_after_the_descent()
     {
         ThreeRooms();
