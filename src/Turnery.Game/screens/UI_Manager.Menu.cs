@@ -51,7 +51,7 @@ public partial class UI_Manager
         LeaveMenu();
     }
 
-    /// <summary>Closes the end screens and returns to the room scene.</summary>
+    /// <summary>Returns to the room scene; the menu comes in once the rooms have come back down.</summary>
     public void Home() => ActivateLevelScene();
 
     private void MenuIn()
