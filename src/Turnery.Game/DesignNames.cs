@@ -6,6 +6,11 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Turnery.Screens.UI_Manager")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Turnery.Tools.Button_Cutter")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Turnery.Tools.Button_Painter")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Turnery.Level.Game_Manager")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Turnery.Level.GameState")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Turnery.Level.TakeScreenShotTool")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Turnery.Shop.Shop_Manager")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Turnery.Shop.ShopItem")]
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Turnery.Carving.Cutter.chiselPrefab")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Turnery.Carving.Cutter.contour")]

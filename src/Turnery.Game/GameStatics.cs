@@ -1,4 +1,6 @@
+using Turnery.Level;
 using Turnery.Screens;
+using Turnery.Shop;
 using Turnery.Tools;
 
 namespace Turnery;
@@ -14,6 +16,8 @@ public static class GameStatics
     public static void Reset()
     {
         UI_Manager.instance = null;
+        Game_Manager.instance = null;
+        Shop_Manager.instance = null;
         UI_Manager.playedTimes = 0;
         MoveCutter.moveCutter = null;
         MovePainter.movePainter = null;

@@ -15,8 +15,11 @@ public static class CarvingStage
     /// <summary>Where the tools wait between uses, below the block.</summary>
     public static readonly Vector3 ToolRest = new(0, -3.67f, 0);
 
-    /// <summary>Builds the carving workshop under <paramref name="parent"/>; returns the carving block.</summary>
-    public static Wood Build(World world, SceneNode parent, WorkshopMaterials materials)
+    /// <summary>The carving stage's parts.</summary>
+    public sealed record Parts(SceneNode Workshop, Wood Wood);
+
+    /// <summary>Builds the carving workshop under <paramref name="parent"/>.</summary>
+    public static Parts Build(World world, SceneNode parent, WorkshopMaterials materials)
     {
         var workshop = world.CreateNode("CarveWorkshop", parent);
         var woodNode = world.CreateNode("WoodCarve", workshop);
@@ -27,6 +30,6 @@ public static class CarvingStage
         mover.Position = ToolRest;
         mover.AddComponent(new AudioSource { Clip = SoundPainter.CuttingRasp(seed: 4), Loop = true, PlayOnAwake = true, Mute = true, Volume = 0.7f });
         mover.AddComponent(new MoveCutter { PS_shavings = ShavingsEffect.Make() });
-        return wood;
+        return new Parts(workshop, wood);
     }
 }

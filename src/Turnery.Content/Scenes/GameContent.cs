@@ -1,21 +1,22 @@
 using System.Numerics;
-using Turnery.Carving;
 using Turnery.Content.Materials;
 using Turnery.Content.Rooms;
 using Turnery.Content.Tools;
 using Turnery.Content.Ui;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
-using Turnery.Platform.UI;
 using Turnery.Screens;
+using Turnery.Shop;
 using Turnery.Storage;
-using Turnery.Tools;
 
 namespace Turnery.Content.Scenes;
 
 /// <summary>Builds the game's scenes and registers its templates into a world.</summary>
 public static class GameContent
 {
+    /// <summary>The main camera stands this far in front of the play plane: behind the brush's paint drops at z = -20.</summary>
+    public const float CameraDepth = -40;
+
     /// <summary>Fills <paramref name="world"/> with everything the game starts with: the menu over the first room on show.</summary>
     public static void Load(World world)
     {
@@ -23,33 +24,35 @@ public static class GameContent
         GameStatics.Reset();
         var materials = new WorkshopMaterials();
         var tools = new ToolTemplates();
-        Wood? carvingWood = null;
+        var kit = new UiKit();
+        var icons = new MenuIcons();
         SceneNode? gameScene = null;
         world.Build(() =>
         {
-            MainCamera(world);
+            var camera = MainCamera(world);
+            // Before the brush's mover: the shop's stored choice is in memory when the default brush goes on.
+            world.CreateNode("Shop").AddComponent(new Shop_Manager());
             gameScene = world.CreateNode("GameScene");
             LatheStage.Build(world, gameScene, materials);
-            carvingWood = CarvingStage.Build(world, gameScene, materials);
+            var carving = CarvingStage.Build(world, gameScene, materials);
+            var painting = PaintingStage.Build(world, gameScene, tools);
+            var level = LevelStage.Build(world, gameScene, camera, carving, painting);
             var levelSelect = RoomScene.Build(world);
             // Made after the rooms, so that each room has loaded its stored lock when the menu first shows it.
-            var screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene });
+            var screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene, gm = level });
             screens.RoomsParent = levelSelect.FindChild(RoomScene.RoomsParentName);
             screens.roomList.AddRange(screens.RoomsParent!.Children.Select(room => room.GetComponent<Room>()!));
-            ScreenCanvas.Build(world, screens);
-            screens.carve = GameCanvas.Build(world, gameScene, tools).FindChild(CarvePanel.Name)!.GetComponent<UiRect>();
+            ScreenCanvas.Build(world, screens, kit, icons);
+            GameCanvas.Build(world, gameScene, tools, kit, icons, screens, level);
         });
         // Switched off only now, after every Init: the movers have found their blocks while the scene was on.
         gameScene!.SetActive(false);
-        // Until a level start prepares the stage, the lathe waits with a fresh block and the marked chisel in hand.
-        carvingWood!.GenerateNewMesh();
-        Button_Cutter.Call();
     }
 
-    private static void MainCamera(World world)
+    private static Camera MainCamera(World world)
     {
         var node = world.CreateNode("Main Camera");
-        node.Position = new Vector3(0, 0, -20);
-        node.AddComponent(new Camera { IsMain = true, OrthographicSize = 10, BackgroundColor = new Color(0.16f, 0.12f, 0.1f) });
+        node.Position = new Vector3(0, 0, CameraDepth);
+        return node.AddComponent(new Camera { IsMain = true, OrthographicSize = 10, BackgroundColor = new Color(0.16f, 0.12f, 0.1f) });
     }
 }

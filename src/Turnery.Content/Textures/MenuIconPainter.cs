@@ -59,6 +59,16 @@ public static class MenuIconPainter
         return Layer(Color.Clear, Cream, Math.Min(body, handle), pixel);
     });
 
+    /// <summary>A soft golden glow with a few rays, to stand behind a finished object.</summary>
+    public static Texture Glow(int size = 256) => Paint(size, "glow", (p, _) =>
+    {
+        var r = p.Length();
+        var rays = 0.5f + 0.5f * MathF.Cos(12 * MathF.Atan2(p.Y, p.X));
+        var strength = Math.Clamp(1 - r, 0, 1);
+        var alpha = strength * strength * (0.55f + 0.45f * rays * strength);
+        return new Color(1f, 0.86f, 0.45f, alpha);
+    });
+
     // Distance to a star whose points reach radius r: the polygon test gives the sign, the edges the distance.
     private static float StarDistance(Vector2 p, float r)
     {

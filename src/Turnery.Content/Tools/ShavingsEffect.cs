@@ -8,7 +8,12 @@ namespace Turnery.Content.Tools;
 public static class ShavingsEffect
 {
     /// <summary>A short burst of light wood chips thrown down and toward the viewer, falling as they go.</summary>
-    public static Template Make() => new("Shavings", node => node.AddComponent(new ParticleEffect
+    public static Template Make() => Make("Shavings", new Color(0.98f, 0.86f, 0.62f), new Color(0.86f, 0.66f, 0.4f, 0f));
+
+    /// <summary>The same burst as drops of fresh paint where the brush passes.</summary>
+    public static Template Paint() => Make("PaintDrops", new Color(0.95f, 0.92f, 0.84f), new Color(0.8f, 0.74f, 0.62f, 0f));
+
+    private static Template Make(string name, Color start, Color end) => new(name, node => node.AddComponent(new ParticleEffect
     {
         Burst = 6,
         Rate = 30,
@@ -20,7 +25,7 @@ public static class ShavingsEffect
         Direction = new Vector3(0.3f, -1f, -0.4f),
         Spread = 55,
         Gravity = new Vector3(0, -14f, 0),
-        StartColor = new Color(0.98f, 0.86f, 0.62f),
-        EndColor = new Color(0.86f, 0.66f, 0.4f, 0f),
+        StartColor = start,
+        EndColor = end,
     }));
 }

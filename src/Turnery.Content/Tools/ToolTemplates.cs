@@ -27,7 +27,14 @@ public sealed class ToolTemplates
         ];
         Chisels = [.. chisels.Select(c => Tool(c.Name, c.Size, c.Tip, handle, blade))];
         ChiselIcons = [.. chisels.Select(c => IconPainter.ToolIcon(c.Name, c.Size, c.Tip, new Color(0.62f, 0.66f, 0.72f), new Color(0.86f, 0.64f, 0.4f)))];
-        Painter = Tool("Brush", new Vector2(0.35f, 2f), Arc(0.35f, 2f, 5), brushHandle, blade);
+        (string Name, Vector2 Size, Vector2[] Tip)[] brushes =
+        [
+            ("Brush", new Vector2(0.35f, 2f), Arc(0.35f, 2f, 5)),
+            ("FlatBrush", new Vector2(0.6f, 2f), []),
+        ];
+        Brushes = [.. brushes.Select(b => Tool(b.Name, b.Size, b.Tip, brushHandle, blade))];
+        BrushIcons = [.. brushes.Select(b => IconPainter.ToolIcon(b.Name, b.Size, b.Tip, new Color(0.3f, 0.22f, 0.16f), new Color(0.75f, 0.18f, 0.15f)))];
+        Painter = Brushes[0];
     }
 
     /// <summary>The chisels in the order of their buttons.</summary>
@@ -35,6 +42,12 @@ public sealed class ToolTemplates
 
     /// <summary>The picture of each chisel, in the same order.</summary>
     public IReadOnlyList<Sprite> ChiselIcons { get; }
+
+    /// <summary>The brushes in the order of their buttons.</summary>
+    public IReadOnlyList<Template> Brushes { get; }
+
+    /// <summary>The picture of each brush, in the same order.</summary>
+    public IReadOnlyList<Sprite> BrushIcons { get; }
 
     /// <summary>The brush the painting stage starts with.</summary>
     public Template Painter { get; }

@@ -27,5 +27,8 @@ public sealed class MenuIcons
     /// <summary>The shop's bag.</summary>
     public Sprite Bag { get; } = Of(MenuIconPainter.Bag());
 
+    /// <summary>The glow behind a finished object, a scene sprite of 5 units across.</summary>
+    public Sprite Glow { get; } = new(MenuIconPainter.Glow(), 256 / 5f) { Name = "glow" };
+
     private static Sprite Of(Texture texture) => new(texture) { Name = texture.Name };
 }

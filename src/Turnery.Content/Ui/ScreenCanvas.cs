@@ -11,14 +11,12 @@ namespace Turnery.Content.Ui;
 public static class ScreenCanvas
 {
     /// <summary>Builds the canvas and hands its parts to <paramref name="screens"/>.</summary>
-    public static SceneNode Build(World world, UI_Manager screens)
+    public static SceneNode Build(World world, UI_Manager screens, UiKit kit, MenuIcons icons)
     {
         var canvas = world.CreateNode("Canvas");
         canvas.AddComponent(new Canvas { SortOrder = 1 });
         canvas.AddComponent(new UiRaycaster());
         canvas.AddComponent(new EventSystem());
-        var kit = new UiKit();
-        var icons = new MenuIcons();
         MenuPanel.Build(world, canvas, kit, icons, screens);
         SettingsCorner.Build(world, screens.menu!.Node, canvas, kit, icons, screens);
         PromptPanels.Build(world, canvas, kit, icons, screens);

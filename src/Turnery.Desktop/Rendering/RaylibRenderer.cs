@@ -146,15 +146,19 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         // Sprites and particles are seen from both sides and do not hide what is drawn after them.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawSprites(viewProjection, exact);
-        DrawParticles(camera, viewProjection);
+        if (!camera.MeshesOnly)
+        {
+            DrawSprites(viewProjection, exact);
+            DrawParticles(camera, viewProjection);
+        }
         shader.End();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(ClipSpace.CullRaylibDefault);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        text.Draw(textDraws, camera);
+        if (!camera.MeshesOnly)
+            text.Draw(textDraws, camera);
     }
 
     private void DrawMeshes(Matrix4x4 viewProjection, bool exact)

@@ -51,8 +51,12 @@ public partial class UI_Manager
         LeaveMenu();
     }
 
-    /// <summary>Returns to the room scene; the menu comes in once the rooms have come back down.</summary>
-    public void Home() => ActivateLevelScene();
+    /// <summary>Closes the end screens and returns to the room scene; the menu comes in once the rooms are back.</summary>
+    public void Home()
+    {
+        EndOut();
+        ActivateLevelScene();
+    }
 
     private void MenuIn()
     {
@@ -111,9 +115,12 @@ public partial class UI_Manager
 
     private void SetRoomsY(float y) => RoomsParent!.Position = RoomsParent.Position with { Y = y };
 
-    // The level itself begins once the rooms have risen out of view.
+    // Switching the level node off and on starts a level where it is in the scene; otherwise it starts once the
+    // rooms have risen out of view and the game scene comes on.
     private void LeaveMenu()
     {
+        gm?.Node.SetActive(false);
+        gm?.Node.SetActive(true);
         menu?.Node.SetActive(false);
         if (RoomsParent is not null)
             World.Tweens.Value(RoomsParent.Position.Y, 40, 0.4f, SetRoomsY, RoomsParent).OnComplete(ActivateGameScene);
@@ -121,12 +128,14 @@ public partial class UI_Manager
 
     private void ActivateGameScene()
     {
+        gm?.Node.SetActive(true);
         GameScene?.SetActive(true);
         LevelSelectScene?.SetActive(false);
     }
 
     private void ActivateLevelScene()
     {
+        gm?.Node.SetActive(false);
         GameScene?.SetActive(false);
         LevelSelectScene?.SetActive(true);
         if (RoomsParent is not null)

@@ -1,3 +1,4 @@
+using Turnery.Level;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
@@ -111,6 +112,9 @@ public partial class UI_Manager : Component
 
     /// <summary>The one screen controller, set when it is created.</summary>
     public static UI_Manager? instance;
+
+    /// <summary>The level controller; its node is switched off and on to start a level.</summary>
+    public Game_Manager? gm;
 
     /// <summary>Asks the listeners to refresh themselves; raised with this component as sender and empty arguments.</summary>
     public event EventHandler? onUpdateRequest;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Turnery.Carving;
+using Turnery.Level;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Timing;
@@ -65,7 +66,7 @@ public abstract class ToolMover : Component
         var input = World.Input;
         if (HasUI(input.PointerPosition) || !input.PrimaryHeld)
             return;
-        if (World.MainCamera is not { } camera)
+        if (Game_Manager.instance?.camera is not { } camera)
             return;
         var target = Expantions.Round(PointOnPlane(camera, input.PointerPosition));
         var top = wood.Node.Position.Y - AxisGap;

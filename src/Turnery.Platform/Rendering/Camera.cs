@@ -37,6 +37,12 @@ public sealed class Camera : Component
     /// <summary>Draws to the screen when it has no target; a capture-only camera sets this false.</summary>
     public bool RendersToScreen { get; set; } = true;
 
+    /// <summary>
+    /// Draws meshes alone: no sprites, particles or 3D text, so that a capture counts solid shapes only. Every
+    /// backend honours it; the headless one draws nothing else in any case.
+    /// </summary>
+    public bool MeshesOnly { get; set; }
+
     /// <summary>The game's main camera, through which the pointer is cast.</summary>
     public bool IsMain { get; set; }
 

@@ -75,31 +75,31 @@ public sealed class ToolContentTests : IDisposable
     }
 
     [Fact]
-    public void The_carve_panel_has_one_button_per_chisel_in_order_with_the_first_marked()
+    public void The_tool_strips_have_one_button_per_tool_in_order_with_the_first_marked()
     {
-        var world = new World();
+        Load();
         var tools = new ToolTemplates();
-        world.Build(() =>
-        {
-            var canvas = world.CreateNode("Canvas");
-            canvas.AddComponent(new Canvas());
-            CarvePanel.Build(world, canvas, tools);
-        });
 
-        Assert.Equal(tools.Chisels, Button_Cutter.buttons.Select(b => b.prefab));
-        Assert.Equal(tools.ChiselIcons, Button_Cutter.buttons.Select(b => b.sprite));
-        Assert.Equal([true, false, false, false], Button_Cutter.buttons.Take(4).Select(b => b.isSelect));
+        Assert.Equal(tools.Chisels.Select(t => t.Name), Button_Cutter.buttons.Select(b => b.prefab!.Name));
+        Assert.Equal(tools.ChiselIcons.Select(s => s.Name), Button_Cutter.buttons.Select(b => b.sprite!.Name));
+        Assert.Equal(tools.Brushes.Select(t => t.Name), Button_Painter.buttons.Select(b => b.prefab!.Name));
+        Assert.Equal(tools.BrushIcons.Select(s => s.Name), Button_Painter.buttons.Select(b => b.sprite!.Name));
+        Assert.Equal([true, false, false, false], Button_Cutter.buttons.Select(b => b.isSelect));
+        Assert.Equal([true, false], Button_Painter.buttons.Select(b => b.isSelect));
         Assert.All(Button_Cutter.buttons, b => Assert.NotNull(b.button));
+        Assert.All(Button_Painter.buttons, b => Assert.NotNull(b.button));
     }
 
     [Fact]
-    public void The_loaded_game_holds_the_first_chisel_over_a_whole_block_with_shavings_and_a_muted_cutting_sound()
+    public void The_first_level_holds_the_first_chisel_over_a_whole_block_with_shavings_and_a_muted_cutting_sound()
     {
         var world = Load();
         var mover = MoveCutter.moveCutter!;
+        Assert.Null(mover.cutter);
+
+        GameScenes.OpenLathe(new HeadlessHost(world));
 
         Assert.Equal(new ToolTemplates().Chisels[0].Name, Assert.Single(mover.Node.Children).Name);
-        Assert.NotNull(mover.cutter);
         Assert.Equal([false, true, true, true], Button_Cutter.buttons.Select(b => b.button!.Interactable));
         Assert.Equal([new(-2, 0), new(-2, -1), new(2, -1), new(2, 0)], mover.wood!.Profile);
         Assert.NotNull(mover.wood.mesh);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Turnery.Carving;
+using Turnery.Level;
 using Turnery.Platform.Audio;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Rendering;
@@ -28,6 +29,10 @@ internal sealed class ToolStage
             var camera = World.CreateNode("Main Camera");
             camera.Position = new Vector3(0, 0, -20);
             Camera = camera.AddComponent(new Camera { IsMain = true, OrthographicSize = 10 });
+            // The movers cast through the level's camera; the level itself never starts here.
+            var level = World.CreateNode("Level");
+            level.SetActive(false);
+            level.AddComponent(new Game_Manager { camera = Camera });
             var woodNode = World.CreateNode(woodName);
             woodNode.Position = woodAt;
             Wood = woodNode.AddComponent(new Wood());

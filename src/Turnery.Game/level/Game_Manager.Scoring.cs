@@ -1,0 +1,88 @@
+using System.Numerics;
+using Turnery.Platform.Timing;
+using Turnery.Shop;
+using Turnery.Storage;
+
+namespace Turnery.Level;
+
+// Scoring: the reference and the carved block captured off screen in turn, their covered pixels compared.
+public sealed partial class Game_Manager
+{
+    private const int CaptureSize = 1024;
+    private const int PassMark = 50;
+    private const int CoinsPerPoint = 4;
+
+    /// <summary>
+    /// The score from the covered pixels of the block (<paramref name="wood"/>) and of the reference
+    /// (<paramref name="reference"/>): their ratio in percent, rounded half to even, folded down above 100.
+    /// </summary>
+    public static int Score(int reference, int wood)
+    {
+        // An empty block image would divide by zero; it can only lose.
+        if (wood == 0)
+            return 0;
+        var ratio = (float)reference / wood * 100f;
+        var score = (int)MathF.Round(ratio, MidpointRounding.ToEven);
+        return score > 100 ? 200 - score : score;
+    }
+
+    private IEnumerator<Wait?> StartProccessing()
+    {
+        if (sST is null || refTemplate is null || woodCarve is null)
+            yield break;
+        var at = sST.Node.Position;
+        var referenceCopy = World.Duplicate(refTemplate, new Vector3(at.X, at.Y, refTemplate.Position.Z), Quaternion.Identity);
+        sST.TakeScreenShot(CaptureSize, CaptureSize);
+        yield return Wait.Until(() => sST.renderResult is not null);
+
+        imageRefTex = sST.renderResult;
+        sST.renderResult = null;
+        World.Destroy(referenceCopy);
+        yield return Wait.Seconds(1);
+
+        var meshNode = woodCarve.Node.GetChild(0);
+        var woodCopy = World.Duplicate(meshNode, new Vector3(at.X, at.Y, meshNode.Position.Z), Quaternion.Identity);
+        sST.TakeScreenShot(CaptureSize, CaptureSize);
+        yield return Wait.Until(() => sST.renderResult is not null);
+
+        woodTex = sST.renderResult!;
+        sST.renderResult = null;
+        World.Destroy(woodCopy);
+        var w = TakeScreenShotTool.GetFilledPixelsCount(woodTex);
+        var r = TakeScreenShotTool.GetFilledPixelsCount(imageRefTex!);
+        percentage = Score(r, w);
+        if (percentage >= PassMark)
+            Win();
+        else
+            currentGameState = GameState.lose;
+        uim?.EndIn();
+    }
+
+    private void Win()
+    {
+        currentGameState = GameState.win;
+        reward = CoinsPerPoint * percentage;
+        Shop_Manager.instance?.AddCoinToPlayer(CoinsPerPoint * percentage);
+        if (uim?.selectedRoom is not { selectedBrokenObject: { } selected } room)
+            return;
+        selected.completed = true;
+        selected.progress = percentage;
+        selected.SaveObjectState();
+        CacheFinishedMesh(room.roomName + selected.objectName + "mesh");
+    }
+
+    // A mesh the record cannot hold still wins: the object then shows its badge without the finished mesh.
+    private void CacheFinishedMesh(string key)
+    {
+        if (woodPaint?.mesh is not { } mesh)
+            return;
+        try
+        {
+            SeriHandler.CacheItem(key, mesh, World.Store);
+        }
+        catch (ArgumentException e)
+        {
+            World.Diagnostics.WriteLine($"The finished mesh of \"{key}\" is not kept: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Turnery.Carving;
+using Turnery.Platform.Rendering;
+using Turnery.Platform.Scene;
+using Turnery.Platform.Tweening;
+using Turnery.Screens;
+using Turnery.Shop;
+using Turnery.Tools;
+
+namespace Turnery.Level;
+
+/// <summary>
+/// Runs a level: prepares the carving stage each time its node becomes active, turns the stage to painting, scores
+/// the result, and pays the extra coins of the double-coin advert. It keeps the result of the last level.
+/// </summary>
+public sealed partial class Game_Manager : Component
+{
+    private static readonly Vector3 ToolRest = new(0, -3.67f, 0);
+
+    /// <summary>The one level controller, set when it is created.</summary>
+    public static Game_Manager? instance;
+
+    /// <summary>The capture on the off-screen scoring camera.</summary>
+    public TakeScreenShotTool? sST;
+
+    /// <summary>The latest capture of the carved block.</summary>
+    public Texture? woodTex;
+
+    /// <summary>The latest capture of the reference object.</summary>
+    public Texture? imageRefTex;
+
+    /// <summary>The block the chisel carves; its first child is its mesh node.</summary>
+    public Wood? woodCarve;
+
+    /// <summary>The block shown with the object's final texture while painting; its mesh is cached after a win.</summary>
+    public Wood? woodPaint;
+
+    /// <summary>The spare block, named "Temp", that the brush cuts.</summary>
+    public Wood? temp;
+
+    /// <summary>The main camera of the game scene.</summary>
+    public Camera? camera;
+
+    /// <summary>The carving set-up, active while carving.</summary>
+    public SceneNode? carveWorkshop;
+
+    /// <summary>The painting set-up, active while painting.</summary>
+    public SceneNode? paintWorkshop;
+
+    /// <summary>Where the reference object stands; also what the reference capture duplicates.</summary>
+    public SceneNode? refTemplate;
+
+    /// <summary>The current level's reference object, under <see cref="refTemplate"/>.</summary>
+    public SceneNode? refBO;
+
+    /// <summary>The material that takes the object's texture and dresses the paint wood.</summary>
+    public Material? brokenObjectFinalMaterial;
+
+    /// <summary>The screens.</summary>
+    public UI_Manager? uim;
+
+    /// <summary>The result of the last scoring; a win before any.</summary>
+    public GameState currentGameState;
+
+    /// <summary>Coins paid for the last win, doubled by each <see cref="TriReward"/>; a loss leaves it.</summary>
+    public int reward;
+
+    /// <summary>The last score.</summary>
+    public int percentage;
+
+    /// <summary>The result of the last scoring.</summary>
+    public GameState _currentGameState => currentGameState;
+
+    /// <summary>Coins paid for the last win, as doubled since.</summary>
+    public int _reward => reward;
+
+    /// <summary>The last score.</summary>
+    public int _percentage => percentage;
+
+    /// <inheritdoc />
+    public override void Init()
+    {
+        instance = this;
+        uim = World.FindFirst<UI_Manager>(includeInactive: true);
+    }
+
+    /// <summary>Starts a level for the object the screens chose.</summary>
+    public override void Activated()
+    {
+        if (refBO is { IsDestroying: false })
+            World.Destroy(refBO);
+        carveWorkshop?.SetActive(true);
+        paintWorkshop?.SetActive(false);
+        ResetPanels();
+        ParkTools();
+        UI_Manager.playedTimes++;
+        ZoomIn();
+        woodCarve?.GenerateNewMesh();
+        LoadReference();
+    }
+
+    /// <summary>Sets the camera's orthographic size.</summary>
+    public void Zoom(float x)
+    {
+        if (camera is not null)
+            camera.OrthographicSize = x;
+    }
+
+    /// <summary>Carving is done: the stage turns to painting.</summary>
+    public void DoneCarving() => Paint();
+
+    /// <summary>Painting is done: the panel goes and the scoring starts.</summary>
+    public void DonePainting()
+    {
+        uim?.PaintOut();
+        World.Sequences.Start(StartProccessing(), this);
+    }
+
+    /// <summary>Doubles the reward and pays the doubled amount, then skips the advert offer.</summary>
+    public void TriReward()
+    {
+        reward *= 2;
+        Shop_Manager.instance?.AddCoinToPlayer(reward);
+        uim?.SkipAd();
+    }
+
+    private void ResetPanels()
+    {
+        if (uim is null)
+            return;
+        if (uim.carve is not null)
+            uim.CarveIn();
+        if (uim.paint is not null)
+            uim.PaintOut();
+        if (uim.end is not null)
+            uim.EndOut();
+    }
+
+    private static void ParkTools()
+    {
+        if (MoveCutter.moveCutter is { } cutter)
+            cutter.Node.Position = ToolRest;
+        if (MovePainter.movePainter is { } painter)
+            painter.Node.Position = ToolRest;
+    }
+
+    // The view comes back upright and springs in from a little wide; the chisel arrives when it settles.
+    private void ZoomIn()
+    {
+        if (camera is null)
+            return;
+        camera.Node.Rotation = Quaternion.Identity;
+        camera.OrthographicSize = 12;
+        World.Tweens.Value(camera.OrthographicSize, 10, 0.5f, Zoom, camera.Node).SetEase(Ease.OutElastic).OnComplete(Button_Cutter.Call);
+    }
+
+    private void LoadReference()
+    {
+        if (refTemplate is null || uim?.selectedRoom is not { selectedBrokenObject: { } selected } room)
+            return;
+        var path = room.roomName + "/" + selected.objectName;
+        if (!World.Templates.Contains(path))
+        {
+            World.Diagnostics.WriteLine($"The level has no reference object: no template is registered at \"{path}\".");
+            refBO = null;
+            return;
+        }
+        refBO = World.Instantiate(path, refTemplate);
+        refBO.Position = refTemplate.Position;
+    }
+
+    private void Paint()
+    {
+        if (camera is null || woodCarve is null || woodPaint is null || temp is null || brokenObjectFinalMaterial is null || uim is null)
+            return;
+        World.Tweens.Rotate(camera.Node, Euler.AboutAxis(Vector3.UnitZ, 90), 0.25f);
+        brokenObjectFinalMaterial.MainTexture = uim.selectedRoom?.selectedBrokenObject?.texture;
+        woodPaint.MaterialIn = brokenObjectFinalMaterial;
+        woodPaint.MaterialOut = brokenObjectFinalMaterial;
+        woodPaint.Clone(woodCarve);
+        temp.Clone(woodCarve);
+        World.Tweens.Value(camera.OrthographicSize, 10, 1.8f, Zoom, camera.Node).SetEase(Ease.OutElastic);
+        carveWorkshop?.SetActive(false);
+        paintWorkshop?.SetActive(true);
+        uim.CarveOut();
+        uim.PaintIn();
+        Button_Painter.Call();
+    }
+}

@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using Turnery.Platform.Rendering;
+using Turnery.Platform.Scene;
+
+namespace Turnery.Level;
+
+/// <summary>The capture on the scoring camera: armed, it renders the camera's next frame off screen and keeps the picture.</summary>
+public sealed class TakeScreenShotTool : Component
+{
+    private const int DepthBits = 16;
+
+    /// <summary>The camera on the same node.</summary>
+    public Camera? mainCamera;
+
+    /// <summary>A capture is armed and is taken after the camera's next render.</summary>
+    public bool takeScreenShot;
+
+    /// <summary>The last capture, until the scoring takes it.</summary>
+    public Texture? renderResult;
+
+    /// <inheritdoc />
+    public override void Setup() => mainCamera = Node.GetComponent<Camera>();
+
+    /// <summary>Arms a capture of <paramref name="width"/> by <paramref name="height"/> pixels for the camera's next render.</summary>
+    public void TakeScreenShot(int width, int height)
+    {
+        takeScreenShot = true;
+        if (mainCamera is not null)
+            mainCamera.TargetTexture = World.RenderTargets.GetTemporary(width, height, DepthBits);
+    }
+
+    /// <inheritdoc />
+    public override void AfterRender()
+    {
+        if (!takeScreenShot || mainCamera?.TargetTexture is not { } target)
+            return;
+        var picture = new Texture(target.Width, target.Height) { Name = "capture" };
+        picture.ReadPixels(target, 0, 0, target.Width, target.Height, 0, 0);
+        renderResult = picture;
+        mainCamera.TargetTexture = null;
+        World.RenderTargets.ReleaseTemporary(target);
+        takeScreenShot = false;
+    }
+
+    /// <summary>The number of pixels of <paramref name="texture"/> whose alpha is above zero.</summary>
+    public static int GetFilledPixelsCount(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        return CountFilled(texture.Pixels);
+    }
+
+    // RGBA8 read as one 32-bit word a pixel: filled when the alpha byte of the word is not zero; four words at a time.
+    private static int CountFilled(ReadOnlySpan<byte> rgba)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        var alphaMask = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        var count = 0;
+        var i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var alpha = Vector128.Create(alphaMask);
+            var filled = Vector128<uint>.Zero;
+            for (; i <= pixels.Length - Vector128<uint>.Count; i += Vector128<uint>.Count)
+            {
+                var words = Vector128.Create(pixels.Slice(i, Vector128<uint>.Count));
+                // A lane with alpha compares unequal to zero; its all-ones mask subtracted adds one.
+                filled -= ~Vector128.Equals(words & alpha, Vector128<uint>.Zero);
+            }
+            count = (int)Vector128.Sum(filled);
+        }
+        for (; i < pixels.Length; i++)
+        {
+            if ((pixels[i] & alphaMask) != 0)
+                count++;
+        }
+        return count;
+    }
+}

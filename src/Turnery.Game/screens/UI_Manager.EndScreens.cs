@@ -1,0 +1,169 @@
+using Turnery.Level;
+using Turnery.Platform.Tweening;
+using Turnery.Platform.UI;
+using Turnery.Shop;
+
+namespace Turnery.Screens;
+
+// The panels of a level and the end-of-level chain: each step starts the next from its tween's completion.
+public partial class UI_Manager
+{
+    private const float PanelShownAt = 0;
+    private const float SidePanelHiddenAt = 800;
+    private const float EndHiddenAt = -600;
+    private const float ReplayHiddenAt = -800;
+    private const float ShopHiddenAt = 1200;
+
+    /// <summary>The carving panel slides in.</summary>
+    public void CarveIn() => SlideX(carve, PanelShownAt, 1, Ease.InOutCirc);
+
+    /// <summary>The carving panel slides out.</summary>
+    public void CarveOut() => SlideX(carve, SidePanelHiddenAt, 1, Ease.InOutCirc);
+
+    /// <summary>The painting panel slides in.</summary>
+    public void PaintIn() => SlideX(paint, PanelShownAt, 1, Ease.InOutCirc);
+
+    /// <summary>The finished object goes and the painting panel slides out.</summary>
+    public void PaintOut()
+    {
+        endResult?.SetActive(false);
+        SlideX(paint, SidePanelHiddenAt, 1, Ease.InOutCirc);
+    }
+
+    /// <summary>Starts the end-of-level chain: the end panel rises, then the score counts up.</summary>
+    public void EndIn()
+    {
+        successed?.Node.SetActive(false);
+        failed?.Node.SetActive(false);
+        if (percantageBar is not null)
+            percantageBar.Value = 0;
+        if (end is not null)
+            World.Tweens.AnchoredMoveY(end, PanelShownAt, 0.6f).OnComplete(PercentageIn);
+    }
+
+    /// <summary>Counts the score up from 0 over 2 s.</summary>
+    public void PercentageIn() =>
+        World.Tweens.Value(0, Results.percentage, 2, PercentageChange, end?.Node).OnComplete(() => PercentageDone(null));
+
+    /// <summary>Shows a step of the score count: its whole part as text and as the bar's fill.</summary>
+    public void PercentageChange(float change)
+    {
+        if (percentageText is not null)
+            percentageText.Text = $"{(int)change}%";
+        if (percantageBar is not null)
+            percantageBar.Size = change / 100;
+    }
+
+    /// <summary>The score is counted: the lose header and the replay panel, or the win header, the object and the coins.</summary>
+    public void PercentageDone(object? x)
+    {
+        if (Results.currentGameState == GameState.lose)
+        {
+            successed?.Node.SetActive(false);
+            failed?.Node.SetActive(true);
+            ReplayIn();
+            return;
+        }
+        successed?.Node.SetActive(true);
+        failed?.Node.SetActive(false);
+        endResult?.SetActive(true);
+        CoinRewardIn();
+    }
+
+    /// <summary>Shows the reward group and counts the coins up from 0 over 3 s.</summary>
+    public void CoinRewardIn()
+    {
+        coinRewardText?.Node.Parent?.SetActive(true);
+        World.Tweens.Value(0, Results.reward, 3, CoinRewardChange, end?.Node).OnComplete(CoinRewardDone);
+    }
+
+    /// <summary>Shows a step of a coin count: its whole part.</summary>
+    public void CoinRewardChange(float change)
+    {
+        if (coinRewardText is not null)
+            coinRewardText.Text = ((int)change).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Offers the advert at once; the skip text grows in only towards the end of a 4 s wait.</summary>
+    public void CoinRewardDone()
+    {
+        skipAd?.Node.SetActive(false);
+        World.Tweens.Value(-20, 25, 4, ResizeSkipAd, end?.Node).SetEase(Ease.InQuint);
+        watchAd?.Node.SetActive(true);
+    }
+
+    /// <summary>Shows the skip text at the size given, once that reaches 1.</summary>
+    public void ResizeSkipAd(float fontSize)
+    {
+        if (fontSize < 1 || skipAd is null)
+            return;
+        if (!skipAd.Node.ActiveSelf)
+            skipAd.Node.SetActive(true);
+        skipAd.FontSize = (int)fontSize;
+    }
+
+    /// <summary>Turns the advert down: the offer goes and the replay panel comes in.</summary>
+    public void SkipAd()
+    {
+        watchAd?.Node.SetActive(false);
+        ReplayIn();
+    }
+
+    /// <summary>After a watched double-coin video: the coins count up again, from a third of the new reward.</summary>
+    public void DoubleCoinRewardIn() =>
+        World.Tweens.Value(Results.reward / 3f, Results.reward, 3, CoinRewardChange, end?.Node).OnComplete(OnAdWatched);
+
+    /// <summary>The second count is done: the reward is doubled and paid once more, and the replay panel comes in.</summary>
+    public void OnAdWatched()
+    {
+        gm?.TriReward();
+        watchAd?.Node.SetActive(false);
+        ReplayIn();
+    }
+
+    /// <summary>The replay panel slides in, and the listeners refresh for the coins just paid.</summary>
+    public void ReplayIn()
+    {
+        SlideX(replay, PanelShownAt, 1, Ease.InOutCubic);
+        RaiseUpdateRequest();
+    }
+
+    /// <summary>The replay panel slides out.</summary>
+    public void ReplayOut() => SlideX(replay, ReplayHiddenAt, 1, Ease.InOutCubic);
+
+    /// <summary>Hides the reward group.</summary>
+    public void CoinRewardOut() => coinRewardText?.Node.Parent?.SetActive(false);
+
+    /// <summary>Closes the end screens.</summary>
+    public void EndOut()
+    {
+        CoinRewardOut();
+        ReplayOut();
+        SlideY(end, EndHiddenAt, 1, Ease.InOutCirc);
+    }
+
+    /// <summary>Loads the shop, then slides its panel in.</summary>
+    public void ShopIn()
+    {
+        Shop_Manager.instance?.Invoke();
+        SlideY(shop, PanelShownAt, 1, Ease.InOutCirc);
+    }
+
+    /// <summary>The shop panel slides out.</summary>
+    public void ShopOut() => SlideY(shop, ShopHiddenAt, 1, Ease.InOutCirc);
+
+    // The level's results; none before a level controller exists.
+    private Game_Manager Results => gm ?? Game_Manager.instance ?? throw new InvalidOperationException("There is no level controller to read the results of.");
+
+    private void SlideX(UiRect? panel, float x, float duration, Ease ease)
+    {
+        if (panel is not null)
+            World.Tweens.AnchoredMoveX(panel, x, duration).SetEase(ease);
+    }
+
+    private void SlideY(UiRect? panel, float y, float duration, Ease ease)
+    {
+        if (panel is not null)
+            World.Tweens.AnchoredMoveY(panel, y, duration).SetEase(ease);
+    }
+}
