@@ -14,7 +14,7 @@ namespace Turnery.Content.Scenes;
 /// <summary>Builds the game's scenes and registers its templates into a world.</summary>
 public static class GameContent
 {
-    /// <summary>The main camera stands this far in front of the play plane: behind the brush's paint drops at z = -20.</summary>
+    /// <summary>The cameras stand this far in front of the play plane: behind the brush's paint drops at z = -20.</summary>
     public const float CameraDepth = -40;
 
     /// <summary>Fills <paramref name="world"/> with everything the game starts with: the menu over the first room on show.</summary>
@@ -29,15 +29,17 @@ public static class GameContent
         SceneNode? gameScene = null;
         world.Build(() =>
         {
-            var camera = MainCamera(world);
             // Before the brush's mover: the shop's stored choice is in memory when the default brush goes on.
             world.CreateNode("Shop").AddComponent(new Shop_Manager());
             gameScene = world.CreateNode("GameScene");
+            // Each scene has its own camera: the level rolls its view, and the rooms must not roll with it.
+            var camera = MainCamera(world, gameScene, "GameCamera");
             LatheStage.Build(world, gameScene, materials);
             var carving = CarvingStage.Build(world, gameScene, materials);
             var painting = PaintingStage.Build(world, gameScene, tools);
             var level = LevelStage.Build(world, gameScene, camera, carving, painting);
             var levelSelect = RoomScene.Build(world);
+            MainCamera(world, levelSelect, "RoomCamera");
             // Made after the rooms, so that each room has loaded its stored lock when the menu first shows it.
             var screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene, gm = level });
             screens.RoomsParent = levelSelect.FindChild(RoomScene.RoomsParentName);
@@ -49,9 +51,9 @@ public static class GameContent
         gameScene!.SetActive(false);
     }
 
-    private static Camera MainCamera(World world)
+    private static Camera MainCamera(World world, SceneNode scene, string name)
     {
-        var node = world.CreateNode("Main Camera");
+        var node = world.CreateNode(name, scene);
         node.Position = new Vector3(0, 0, CameraDepth);
         return node.AddComponent(new Camera { IsMain = true, OrthographicSize = 10, BackgroundColor = new Color(0.16f, 0.12f, 0.1f) });
     }

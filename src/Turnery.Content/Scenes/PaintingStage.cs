@@ -7,9 +7,10 @@ using Turnery.Tools;
 namespace Turnery.Content.Scenes;
 
 /// <summary>
-/// The painting set-up: the painted block where the carved one stood, and "Temp", the copy of the carved shape
-/// the brush cuts, just behind it and out of sight. The brush's mover stands outside the set-up, so that it is on
-/// from the first level and has its default brush before a brush button chooses another.
+/// The painting set-up: the painted block where the carved one stood, "Temp", the copy of the carved shape the
+/// brush cuts, just behind it and out of sight, and the brush's mover. The mover is part of the set-up so that
+/// it neither shows nor cuts while the chisel carves: from the second level on "Temp" shares the carving block's
+/// profile. Its default brush is the brush the first painting selects, so its late first Setup changes nothing.
 /// </summary>
 public static class PaintingStage
 {
@@ -19,7 +20,7 @@ public static class PaintingStage
     /// <summary>The painting stage's parts.</summary>
     public sealed record Parts(SceneNode Workshop, Wood Paint, Wood Temp);
 
-    /// <summary>Builds the set-up under <paramref name="gameScene"/>, with the brush's mover beside it.</summary>
+    /// <summary>Builds the set-up under <paramref name="gameScene"/>.</summary>
     public static Parts Build(World world, SceneNode gameScene, ToolTemplates tools)
     {
         var workshop = world.CreateNode("PaintWorkshop", gameScene);
@@ -31,7 +32,7 @@ public static class PaintingStage
         tempNode.Position = LatheStage.AxisOrigin + new Vector3(0, 0, 3);
         var temp = tempNode.AddComponent(new Wood());
 
-        var mover = world.CreateNode("BrushMover", gameScene);
+        var mover = world.CreateNode("BrushMover", workshop);
         mover.Position = CarvingStage.ToolRest;
         mover.AddComponent(new MovePainter { Painter = tools.Painter, PS_shavings = ShavingsEffect.Paint() });
         return new Parts(workshop, paint, temp);

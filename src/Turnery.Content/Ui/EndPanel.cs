@@ -29,26 +29,21 @@ public static class EndPanel
     {
         var bottom = new Vector2(0.5f, 0);
         var top = new Vector2(0.5f, 1);
-        var end = UiKit.Rect(world, canvas, "end", bottom, new Vector2(0, HiddenY), new Vector2(520, 400));
+        var end = UiKit.Rect(world, canvas, "end", bottom, new Vector2(0, HiddenY), new Vector2(520, 380));
         end.Node.AddComponent(new UiImage { Sprite = kit.CardFace });
         screens.end = end;
         screens.successed = Header(world, end.Node, "successed", "Restored!", Win);
         screens.failed = Header(world, end.Node, "failed", "Not quite...", Loss);
-        screens.percentageText = UiKit.Label(world, UiKit.Rect(world, end.Node, "Percentage", top, new Vector2(0, -76), new Vector2(300, 76)).Node, "0%", 64, UiKit.Ink);
-        screens.percantageBar = ScoreBar(world, end.Node, UiKit.Rect(world, end.Node, "ScoreBar", top, new Vector2(0, -160), new Vector2(420, 28)));
+        screens.percentageText = UiKit.Label(world, UiKit.Rect(world, end.Node, "Percentage", top, new Vector2(0, -66), new Vector2(300, 76)).Node, "0%", 64, UiKit.Ink);
+        screens.percantageBar = ScoreBar(world, UiKit.Rect(world, end.Node, "ScoreBar", top, new Vector2(0, -148), new Vector2(420, 28)));
+        screens.coinRewardText = RewardGroup(world, end.Node, icons);
 
-        var reward = UiKit.Rect(world, end.Node, "Reward", top, new Vector2(0, -200), new Vector2(220, 56));
-        UiKit.Icon(world, UiKit.Rect(world, reward.Node, "Coin", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(48, 48)).Node, icons.Coin);
-        screens.coinRewardText = UiKit.Label(world, UiKit.Rect(world, reward.Node, "Coins", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(160, 56)).Node, "0", 40, UiKit.Ink);
-        screens.coinRewardText.Alignment = UiTextAlignment.MiddleLeft;
-        reward.Node.SetActive(false);
-
-        var watch = UiKit.Rect(world, end.Node, "WatchAd", bottom, new Vector2(0, 70), new Vector2(360, 74));
+        var watch = UiKit.Rect(world, end.Node, "WatchAd", bottom, new Vector2(0, 60), new Vector2(360, 74));
         // No adverts are served yet: the offer is shown as the end screens have it, but it takes no tap.
         UiKit.Button(world, watch, kit.GoFace, "MORE COINS: WATCH", 28, UiKit.Cream, onClick: null).Interactable = false;
         watch.Node.SetActive(false);
         screens.watchAd = watch;
-        var skip = UiKit.Rect(world, end.Node, "SkipAd", bottom, new Vector2(0, 24), new Vector2(300, 40));
+        var skip = UiKit.Rect(world, end.Node, "SkipAd", bottom, new Vector2(0, 14), new Vector2(300, 40));
         screens.skipAd = skip.Node.AddComponent(new UiText { Text = "No thanks", FontSize = 1, Color = UiKit.Ink });
         skip.Node.AddComponent(new UiButton()).OnClick.AddPersistentListener(screens.SkipAd);
         skip.Node.SetActive(false);
@@ -65,7 +60,19 @@ public static class EndPanel
         return header;
     }
 
-    private static UiScrollbar ScoreBar(World world, SceneNode end, UiRect bar)
+    // The coin and the count side by side; the count's node sits right under the group, which the screens show and hide.
+    private static UiText RewardGroup(World world, SceneNode end, MenuIcons icons)
+    {
+        var group = UiKit.Rect(world, end, "Reward", new Vector2(0.5f, 1), new Vector2(0, -186), new Vector2(220, 56));
+        UiKit.Icon(world, UiKit.Rect(world, group.Node, "Coin", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(48, 48)).Node, icons.Coin);
+        var count = UiKit.Rect(world, group.Node, "Coins", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(160, 56));
+        var text = count.Node.AddComponent(new UiText { Text = "0", FontSize = 40, Color = UiKit.Ink, Alignment = UiTextAlignment.MiddleLeft });
+        text.RaycastTarget = false;
+        group.Node.SetActive(false);
+        return text;
+    }
+
+    private static UiScrollbar ScoreBar(World world, UiRect bar)
     {
         bar.Node.AddComponent(new UiImage { Color = new Color(0.36f, 0.27f, 0.2f), RaycastTarget = false });
         var handle = UiKit.Fill(world, bar.Node, "Handle");
@@ -75,15 +82,17 @@ public static class EndPanel
 
     private static UiRect ReplayRow(World world, SceneNode canvas, UiKit kit, UI_Manager screens, Game_Manager level)
     {
-        var row = UiKit.Rect(world, canvas, "replay", new Vector2(0.5f, 0), new Vector2(ReplayHiddenX, 28), new Vector2(480, 80));
-        var again = UiKit.Rect(world, row.Node, "Replay", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(220, 76));
+        // Opaque over the sheet's foot, so the offer and the skip text left there do not show through.
+        var row = UiKit.Rect(world, canvas, "replay", new Vector2(0.5f, 0), new Vector2(ReplayHiddenX, 10), new Vector2(500, 124));
+        row.Node.AddComponent(new UiImage { Color = new Color(0.93f, 0.89f, 0.8f) });
+        var again = UiKit.Rect(world, row.Node, "Replay", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(220, 76));
         // Switching the level's node off and on starts the level anew.
         UiKit.Button(world, again, kit.PlainFace, "AGAIN", 30, UiKit.Ink, () =>
         {
             level.Node.SetActive(false);
             level.Node.SetActive(true);
         });
-        var home = UiKit.Rect(world, row.Node, "Home", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(220, 76));
+        var home = UiKit.Rect(world, row.Node, "Home", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(220, 76));
         UiKit.Button(world, home, kit.GoFace, "ROOMS", 30, UiKit.Cream, screens.Home);
         return row;
     }
