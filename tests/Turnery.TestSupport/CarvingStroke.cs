@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Turnery.Carving;
 using Turnery.Content.Scenes;
+using Turnery.Level;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;
@@ -9,8 +10,9 @@ using Turnery.Platform.Storage;
 namespace Turnery.TestSupport;
 
 /// <summary>
-/// One stroke of the chisel on the game's real content: one script file and one seed for the headless and the
-/// window runs, and the carved profile written out exactly, so that the two runs can be compared.
+/// One stroke of the chisel on the game's real content, then painting and scoring: one script file and one seed
+/// for the headless and the window runs, the carved profile written out exactly and the score, so that the two
+/// runs can be compared.
 /// </summary>
 public static class CarvingStroke
 {
@@ -19,8 +21,11 @@ public static class CarvingStroke
     /// <summary>The script, copied next to every test and program that references this project.</summary>
     public static string ScriptPath => Path.Combine(AppContext.BaseDirectory, "Scripts", "carving-stroke.txt");
 
-    /// <summary>Plays the script headless on the game's content over a fresh store in <paramref name="dataFolder"/>; returns the carved profile.</summary>
-    public static Vector2[] PlayHeadless(string dataFolder)
+    /// <summary>What a run of the script leaves: the carved profile and the level's score.</summary>
+    public sealed record Outcome(Vector2[] Profile, int Percentage);
+
+    /// <summary>Plays the script headless on the game's content over a fresh store in <paramref name="dataFolder"/>.</summary>
+    public static Outcome PlayHeadless(string dataFolder)
     {
         using var store = KeyValueStore.Open(dataFolder, TextWriter.Null);
         var world = new World(Seed) { Store = store, Diagnostics = TextWriter.Null };
@@ -29,10 +34,14 @@ public static class CarvingStroke
         host.RunUntil(() => host.HasQuit, "the stroke's script has quit", maxSeconds: 10);
         if (host.ExitCode != 0)
             throw new InvalidOperationException($"The headless stroke ended with exit code {host.ExitCode}.");
-        return ProfileOf(world);
+        return new Outcome(ProfileOf(world), ScoreOf(world));
     }
 
-    /// <summary>The profile of the block being carved: the first active wood's, in local coordinates.</summary>
+    /// <summary>The score of the level last played in <paramref name="world"/>.</summary>
+    public static int ScoreOf(World world) => world.FindFirst<Game_Manager>(includeInactive: true)?._percentage
+        ?? throw new InvalidOperationException("No level controller is in the world.");
+
+    /// <summary>The profile of the block carved: the first active wood's (the painted block shares it), in local coordinates.</summary>
     public static Vector2[] ProfileOf(World world) =>
         [.. (world.FindFirst<Wood>() ?? throw new InvalidOperationException("No active wood is in the world.")).Profile];
 

@@ -23,6 +23,18 @@ public sealed class PngPicture
 
     public int DistinctColours => Enumerable.Range(0, Width * Height).Select(i => BitConverter.ToInt32(Pixels, i * 4)).Distinct().Count();
 
+    /// <summary>The share of pixels whose colour differs from <paramref name="other"/>'s by more than a little.</summary>
+    public double ShareDifferentFrom(PngPicture other)
+    {
+        var different = 0;
+        for (var i = 0; i < Pixels.Length; i += 4)
+        {
+            if (Math.Abs(Pixels[i] - other.Pixels[i]) + Math.Abs(Pixels[i + 1] - other.Pixels[i + 1]) + Math.Abs(Pixels[i + 2] - other.Pixels[i + 2]) > 30)
+                different++;
+        }
+        return different / (Pixels.Length / 4.0);
+    }
+
     public static PngPicture Read(string path) => Decode(File.ReadAllBytes(path), path);
 
     /// <summary>Reads a PNG file's bytes; <paramref name="source"/> names it in errors. Every chunk's checksum is checked.</summary>

@@ -11,7 +11,8 @@ namespace Turnery.WindowProbe;
 
 /// <summary>
 /// The shared carving stroke played on the game's content in a real window, through the same frame loop as the
-/// game with the window's backend; prints the carved profile for a test to compare with the headless run's.
+/// game with the window's backend; prints the carved profile and the score for a test to compare with the
+/// headless run's.
 /// </summary>
 internal static class StrokeRun
 {
@@ -33,6 +34,7 @@ internal static class StrokeRun
             GameContent.Load(world);
             var exitCode = new FrameLoop(world, backend, script).Run();
             Console.WriteLine("profile=" + CarvingStroke.Format(CarvingStroke.ProfileOf(world)));
+            Console.WriteLine("percentage=" + CarvingStroke.ScoreOf(world).ToString(System.Globalization.CultureInfo.InvariantCulture));
             return exitCode;
         }
         finally

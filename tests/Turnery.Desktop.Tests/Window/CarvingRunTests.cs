@@ -39,15 +39,17 @@ public sealed class CarvingRunTests : IDisposable
     }
 
     [WindowFact]
-    public void The_shared_stroke_carves_exactly_the_profile_in_the_window_that_it_carves_headless()
+    public void The_shared_stroke_carves_exactly_the_profile_in_the_window_that_it_carves_headless_and_scores_within_a_point()
     {
-        var headless = CarvingStroke.Format(CarvingStroke.PlayHeadless(folder.File("headless")));
+        var headless = CarvingStroke.PlayHeadless(folder.File("headless"));
 
         var result = ChildProgram.Run("Turnery.WindowProbe", ["--play-stroke", CarvingStroke.ScriptPath, folder.File("window")]);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
-        var profiles = result.Output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("profile=", StringComparison.Ordinal));
-        Assert.Equal("profile=" + headless, Assert.Single(profiles));
+        var lines = result.Output.Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Equal("profile=" + CarvingStroke.Format(headless.Profile), Assert.Single(lines, l => l.StartsWith("profile=", StringComparison.Ordinal)));
+        var score = int.Parse(Assert.Single(lines, l => l.StartsWith("percentage=", StringComparison.Ordinal))["percentage=".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(score, headless.Percentage - 1, headless.Percentage + 1);
     }
 
     // Warm, light pixels inside the block's picture, counted in its left and right halves. The default window is

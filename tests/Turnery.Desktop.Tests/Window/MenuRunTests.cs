@@ -37,22 +37,11 @@ public sealed class MenuRunTests : IDisposable
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         var pictures = new[] { menu, second, back, game }.Select(PngPicture.Read).ToArray();
         Assert.Equal(pictures[0].Pixels, pictures[2].Pixels);
-        Assert.True(ShareOfDifferentPixels(pictures[0], pictures[1]) > 0.3, "the second room looks like the first");
-        Assert.True(ShareOfDifferentPixels(pictures[0], pictures[3]) > 0.3, "the tap left the menu on show");
+        Assert.True(pictures[0].ShareDifferentFrom(pictures[1]) > 0.3, "the second room looks like the first");
+        Assert.True(pictures[0].ShareDifferentFrom(pictures[3]) > 0.3, "the tap left the menu on show");
         using var store = KeyValueStore.Open(data, TextWriter.Null);
         Assert.Equal(0, store.GetInt("CurrentRoomIndex"));
         Assert.Equal(1, store.GetInt("Tutorial"));
         Assert.Equal(1, store.GetInt("RateRequest"));
-    }
-
-    private static double ShareOfDifferentPixels(PngPicture a, PngPicture b)
-    {
-        var different = 0;
-        for (var i = 0; i < a.Pixels.Length; i += 4)
-        {
-            if (Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]) > 30)
-                different++;
-        }
-        return different / (a.Pixels.Length / 4.0);
     }
 }

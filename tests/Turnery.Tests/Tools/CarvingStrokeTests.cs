@@ -14,7 +14,7 @@ public sealed class CarvingStrokeTests : IDisposable
     [Fact]
     public void The_shared_stroke_carves_the_block_from_its_middle_rightwards_and_leaves_its_left_end_whole()
     {
-        var profile = CarvingStroke.PlayHeadless(folder.File("data"));
+        var (profile, percentage) = CarvingStroke.PlayHeadless(folder.File("data"));
 
         Assert.Equal([new Vector2(-2, 0), new Vector2(-2, -1)], profile[..2]);
         Assert.Contains(profile, p => p.X is > -2 and < -0.5f && p.Y == -1);
@@ -22,5 +22,7 @@ public sealed class CarvingStrokeTests : IDisposable
         // The stroke stays below the axis, so nothing breaks off: the block keeps its full length.
         Assert.Equal(new Vector2(2, 0), profile[^1]);
         Assert.True(profile.Length > 6, $"the stroke left only {CarvingStroke.Format(profile)}");
+        // A block barely carved covers more than the object does: a score, but not a high one.
+        Assert.InRange(percentage, 1, 99);
     }
 }
