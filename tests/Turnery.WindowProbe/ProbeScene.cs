@@ -41,7 +41,8 @@ internal sealed class ProbeScene
         yield return Quad("reversed-quad", reversed: true);
         yield return Corner();
         yield return TexturedQuad();
-        yield return FlatThings();
+        yield return FlatThings("flat-things", meshesOnly: false);
+        yield return FlatThings("meshes-only", meshesOnly: true);
     }
 
     // A cylinder and a box, turned a little, as the lathe shows them.
@@ -175,9 +176,11 @@ internal sealed class ProbeScene
     }
 
     // Two overlapping sprites (the one created first sorts over the other), a burst of particles and a line of text.
-    private static ProbeScene FlatThings()
+    // Sprites, particles and a label; a camera that draws meshes only must see none of them.
+    private static ProbeScene FlatThings(string name, bool meshesOnly)
     {
-        var (world, camera) = Stage("flat-things", orthographic: true);
+        var (world, camera) = Stage(name, orthographic: true);
+        camera.MeshesOnly = meshesOnly;
         var picture = new Texture(8, 8);
         for (var y = 0; y < 8; y++)
         {
@@ -195,7 +198,7 @@ internal sealed class ProbeScene
         var label = world.CreateNode("Label");
         label.Position = new Vector3(2, -3, 10);
         label.AddComponent(new TextMesh3D { Text = "Turnery", CharacterSize = 1, Color = new Color(1, 1, 0) });
-        var scene = new ProbeScene("flat-things", world, camera) { Marker = new Color(1, 1, 0) };
+        var scene = new ProbeScene(name, world, camera) { Marker = new Color(1, 1, 0) };
         scene.SampleAt("under-top", new Vector3(-3.5f, 1.5f, 10));
         scene.SampleAt("under-bottom", new Vector3(-3.5f, -1.5f, 10));
         scene.SampleAt("overlap", new Vector3(-1.5f, 0.5f, 10));

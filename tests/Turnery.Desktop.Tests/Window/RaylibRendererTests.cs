@@ -78,6 +78,13 @@ public sealed class RaylibRendererTests(ProbeRun probe) : IClassFixture<ProbeRun
     }
 
     [WindowFact]
+    public void A_camera_that_draws_meshes_only_sees_no_sprite_particle_or_text()
+    {
+        Assert.True(probe.Report.Number("flat-things", "windowCovered") > 1000);
+        Assert.Equal(0, probe.Report.Number("meshes-only", "windowCovered"));
+    }
+
+    [WindowFact]
     public void Particles_show_as_squares_of_their_colour()
     {
         Assert.Equal([255, 0, 255, 255], probe.Report.Pixel("flat-things", "sample-sparks"));
