@@ -30,7 +30,7 @@ public static class GameContent
         world.Build(() =>
         {
             // Before the brush's mover: the shop's stored choice is in memory when the default brush goes on.
-            world.CreateNode("Shop").AddComponent(new Shop_Manager());
+            var shop = world.CreateNode("ShopManager").AddComponent(new Shop_Manager());
             gameScene = world.CreateNode("GameScene");
             // Each scene has its own camera: the level rolls its view, and the rooms must not roll with it.
             var camera = MainCamera(world, gameScene, "GameCamera");
@@ -44,7 +44,7 @@ public static class GameContent
             var screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene, gm = level });
             screens.RoomsParent = levelSelect.FindChild(RoomScene.RoomsParentName);
             screens.roomList.AddRange(screens.RoomsParent!.Children.Select(room => room.GetComponent<Room>()!));
-            ScreenCanvas.Build(world, screens, kit, icons);
+            ScreenCanvas.Build(world, screens, shop, new ShopCollections(tools), kit, icons);
             GameCanvas.Build(world, gameScene, tools, kit, icons, screens, level);
         });
         // Switched off only now, after every Init: the movers have found their blocks while the scene was on.

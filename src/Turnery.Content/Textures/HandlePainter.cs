@@ -13,16 +13,20 @@ public static class HandlePainter
 
     /// <summary>A turned wooden handle of <paramref name="wood"/> with a metal ferrule of <paramref name="ferrule"/>.</summary>
     public static Sprite Handle(string name, Color wood, Color ferrule, int seed) =>
-        Paint(name, wood, ferrule, seed, bristles: null);
+        Paint(name, wood, ferrule, seed, bristles: null, Height);
 
     /// <summary>A brush: handle, ferrule and a tuft of bristles of <paramref name="bristles"/> just above the centre.</summary>
     public static Sprite Brush(string name, Color wood, Color ferrule, Color bristles, int seed) =>
-        Paint(name, wood, ferrule, seed, bristles);
+        Paint(name, wood, ferrule, seed, bristles, Height);
 
-    private static Sprite Paint(string name, Color wood, Color ferrule, int seed, Color? bristles)
+    /// <summary>The same handle or brush for the shop: the tool alone, without the empty half it hangs from in play.</summary>
+    public static Sprite Showcase(string name, Color wood, Color ferrule, Color? bristles, int seed) =>
+        Paint(name + "-showcase", wood, ferrule, seed, bristles, Height / 2);
+
+    private static Sprite Paint(string name, Color wood, Color ferrule, int seed, Color? bristles, int height)
     {
         var noise = new ValueNoise(seed);
-        var picture = new RgbaBuffer(Width, Height);
+        var picture = new RgbaBuffer(Width, height);
         for (var y = 0; y < Height / 2; y++)
         {
             // Distance from the centre of the picture toward its top, 0 at the ferrule end.

@@ -59,6 +59,33 @@ public static class MenuIconPainter
         return Layer(Color.Clear, Cream, Math.Min(body, handle), pixel);
     });
 
+    /// <summary>A question mark on a wooden disc: what the showcase shows while a random choice runs.</summary>
+    public static Texture Unknown(int size = 128) => Paint(size, "unknown", (p, pixel) =>
+    {
+        var color = Layer(Color.Clear, new Color(0.45f, 0.3f, 0.18f), p.Length() - 0.92f, pixel);
+        // The hook: the ring round (0, 0.3) without its lower left quarter, then the stem down from its foot.
+        var q = p - new Vector2(0, 0.3f);
+        var ring = MathF.Abs(q.Length() - 0.3f) - 0.1f;
+        var hook = q.X < 0 && q.Y < 0 ? Math.Max(ring, Math.Min(-q.X, -q.Y)) : ring;
+        var stem = Segment(p, Vector2.Zero, new Vector2(0, -0.2f)) - 0.1f;
+        var dot = (p - new Vector2(0, -0.5f)).Length() - 0.11f;
+        return Layer(color, Cream, Math.Min(Math.Min(hook, stem), dot), pixel);
+    });
+
+    /// <summary>A play triangle, for the buttons that give something for a video.</summary>
+    public static Texture Video(int size = 64) => Paint(size, "video", (p, pixel) =>
+    {
+        var triangle = Math.Max(Math.Max(-p.X - 0.45f, Vector2.Dot(p, Vector2.Normalize(new Vector2(1, 1.7f))) - 0.3f), Vector2.Dot(p, Vector2.Normalize(new Vector2(1, -1.7f))) - 0.3f);
+        return Layer(Color.Clear, Cream, triangle, pixel);
+    });
+
+    /// <summary>A red dot that says something in the shop can be bought.</summary>
+    public static Texture Marker(int size = 48) => Paint(size, "marker", (p, pixel) =>
+    {
+        var color = Layer(Color.Clear, Cream, p.Length() - 0.95f, pixel);
+        return Layer(color, new Color(0.86f, 0.2f, 0.16f), p.Length() - 0.75f, pixel);
+    });
+
     /// <summary>A soft golden glow with a few rays, to stand behind a finished object.</summary>
     public static Texture Glow(int size = 256) => Paint(size, "glow", (p, _) =>
     {

@@ -27,6 +27,18 @@ public sealed class MenuIcons
     /// <summary>The shop's bag.</summary>
     public Sprite Bag { get; } = Of(MenuIconPainter.Bag());
 
+    /// <summary>The showcase's picture while a random choice runs.</summary>
+    public Sprite Unknown { get; } = Of(MenuIconPainter.Unknown());
+
+    /// <summary>The sign of a video.</summary>
+    public Sprite Video { get; } = Of(MenuIconPainter.Video());
+
+    /// <summary>The dot on the shop button when something can be bought.</summary>
+    public Sprite Marker { get; } = Of(MenuIconPainter.Marker());
+
+    /// <summary>The padlock over a shop item not owned yet.</summary>
+    public Sprite Padlock { get; } = Of(SignPainter.Padlock());
+
     /// <summary>The glow behind a finished object, a scene sprite of 5 units across.</summary>
     public Sprite Glow { get; } = new(MenuIconPainter.Glow(), 256 / 5f) { Name = "glow" };
 

@@ -15,8 +15,8 @@ public static class MenuPanel
     /// <summary>Where the menu waits before it first slides in.</summary>
     public const float StartX = -600;
 
-    /// <summary>Builds the menu under <paramref name="canvas"/> and hands its parts to <paramref name="screens"/>.</summary>
-    public static void Build(World world, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens)
+    /// <summary>Builds the menu under <paramref name="canvas"/>, hands its parts to <paramref name="screens"/>, and returns the shop button.</summary>
+    public static UiButton Build(World world, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens)
     {
         var menu = UiKit.Fill(world, canvas, "menu");
         menu.AnchoredPosition = new Vector2(StartX, 0);
@@ -37,9 +37,13 @@ public static class MenuPanel
         screens.playerCoin.Alignment = UiTextAlignment.MiddleRight;
 
         var shop = UiKit.Rect(world, menu.Node, "Shop", topRight, new Vector2(-18, -88), new Vector2(76, 76));
-        // The shop's panel is not in the game yet: the button is shown but takes no tap.
-        UiKit.Button(world, shop, kit.WoodFace, null, 0, UiKit.Cream, onClick: null).Interactable = false;
+        var shopButton = UiKit.Button(world, shop, kit.WoodFace, null, 0, UiKit.Cream, screens.ShopIn);
+        // First child: the dot that says something can be bought, shown by the shop.
+        var marker = UiKit.Rect(world, shop.Node, "Marker", topRight, new Vector2(8, 8), new Vector2(26, 26));
+        marker.Node.AddComponent(new UiImage { Sprite = icons.Marker, RaycastTarget = false });
+        marker.Node.SetActive(false);
         UiKit.Icon(world, shop.Node, icons.Bag, margin: 16);
+        return shopButton;
     }
 
     private static UiRect Arrow(World world, SceneNode menu, string name, Vector2 position, UiKit kit, Sprite icon, Action onClick)

@@ -1,24 +1,27 @@
+using Turnery.Content.Tools;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
 using Turnery.Screens;
+using Turnery.Shop;
 
 namespace Turnery.Content.Ui;
 
 /// <summary>
 /// The canvas over both scenes, with the one event system and ray caster of the game: the menu with its settings
-/// corner, and the prompts, drawn above the game scene's panels.
+/// corner, the shop, and the prompts, drawn above the game scene's panels.
 /// </summary>
 public static class ScreenCanvas
 {
     /// <summary>Builds the canvas and hands its parts to <paramref name="screens"/>.</summary>
-    public static SceneNode Build(World world, UI_Manager screens, UiKit kit, MenuIcons icons)
+    public static SceneNode Build(World world, UI_Manager screens, Shop_Manager shop, ShopCollections collections, UiKit kit, MenuIcons icons)
     {
         var canvas = world.CreateNode("Canvas");
         canvas.AddComponent(new Canvas { SortOrder = 1 });
         canvas.AddComponent(new UiRaycaster());
         canvas.AddComponent(new EventSystem());
-        MenuPanel.Build(world, canvas, kit, icons, screens);
+        var shopButton = MenuPanel.Build(world, canvas, kit, icons, screens);
         SettingsCorner.Build(world, screens.menu!.Node, canvas, kit, icons, screens);
+        ShopPanel.Build(world, canvas, kit, icons, screens, shop, collections, shopButton);
         PromptPanels.Build(world, canvas, kit, icons, screens);
         return canvas;
     }

@@ -21,4 +21,37 @@ public sealed class ShopItem : Component
 
     /// <inheritdoc />
     public override void Init() => backgroundSprite = Node.GetComponent<UiImage>();
+
+    /// <summary>Shows the item in its kind's showcase and marks it selected.</summary>
+    public void Highlight(ShopItemsType itemType)
+    {
+        if (Shop_Manager.instance is not { } shop)
+            return;
+        if (shop.ShowcaseOf(itemType) is { } showcase)
+            showcase.Sprite = showcaseSprite;
+        Colour(shop.selectedColor);
+    }
+
+    /// <summary>Marks the item while a random choice passes over it; the showcase keeps the secret.</summary>
+    public void Preview(ShopItemsType itemType)
+    {
+        if (Shop_Manager.instance is not { } shop)
+            return;
+        if (shop.ShowcaseOf(itemType) is { } showcase)
+            showcase.Sprite = shop.unknownImage;
+        Colour(shop.selectedColor);
+    }
+
+    /// <summary>Takes the selection mark off; the showcase is left alone.</summary>
+    public void Unhighlight()
+    {
+        if (Shop_Manager.instance is { } shop)
+            Colour(shop.unselectedColor);
+    }
+
+    private void Colour(Color color)
+    {
+        if (backgroundSprite is not null)
+            backgroundSprite.Color = color;
+    }
 }

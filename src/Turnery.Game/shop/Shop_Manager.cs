@@ -1,25 +1,36 @@
+using System.Globalization;
+using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Platform.UI;
+using Turnery.Screens;
 using Turnery.Storage;
 
 namespace Turnery.Shop;
 
 /// <summary>
-/// The player's coins and the shop's two collections, handles and brushes, with the one selected of each; every
-/// change is stored at once.
+/// The player's coins and the shop's two collections, handles and brushes, six to a page, with the one selected
+/// of each; every change is stored at once.
 /// </summary>
-public sealed class Shop_Manager : Component
+public sealed partial class Shop_Manager : Component
 {
+    private const int PageSize = 6;
     private const string CoinsKey = "Coins";
     private const string HandlersInfoKey = "HandlersInfo";
     private const string SelectedHandlerKey = "SelectedHandler";
     private const string PaintersInfoKey = "PaintersInfo";
     private const string SelectedPainterKey = "SelectedPainter";
+    private const string LockName = "Lock";
+    private const string BuyCoinName = "BuyCoin";
+    private const string BuyAdName = "BuyAd";
 
     /// <summary>The chisel handles in shop order.</summary>
     public List<ShopItem> handlers = [];
 
-    /// <summary>The handle in use.</summary>
+    /// <summary>The handle in use; always an owned one.</summary>
     public ShopItem? selectedHandler;
+
+    /// <summary>The pager of the handles.</summary>
+    public PagedScrollView? handlerScrollSnap;
 
     private int selectedHandlerIndex;
     private List<bool> handlersInfo = [];
@@ -27,15 +38,45 @@ public sealed class Shop_Manager : Component
     /// <summary>The brushes in shop order.</summary>
     public List<ShopItem> painters = [];
 
-    /// <summary>The brush in use.</summary>
+    /// <summary>The brush in use; always an owned one.</summary>
     public ShopItem? selectedPainter;
+
+    /// <summary>The pager of the brushes.</summary>
+    public PagedScrollView? painterScrollSnap;
 
     private int selectedPainterIndex;
     private List<bool> paintersInfo = [];
+
+    /// <summary>Image colour of a highlighted item.</summary>
+    public Color selectedColor = Color.White;
+
+    /// <summary>Image colour of an item that is not highlighted.</summary>
+    public Color unselectedColor = Color.White;
+
+    /// <summary>The showcase of the handles.</summary>
+    public UiImage? handlersShowcaseImage;
+
+    /// <summary>The showcase of the brushes.</summary>
+    public UiImage? paintersShowcaseImage;
+
+    /// <summary>Shown in a showcase while a random choice runs.</summary>
+    public Sprite? unknownImage;
+
     private int playerCoins;
+
+    /// <summary>The controls that open the shop; the first child of each marks that something can be bought.</summary>
+    public UiButton[] shopButtons = [];
+
+    /// <summary>The buy-for-an-advert buttons.</summary>
+    public UiButton[] freeButtons = [];
 
     /// <summary>The one shop, set when it is created.</summary>
     public static Shop_Manager? instance;
+
+    private bool busy;
+
+    /// <summary>The price of one item by page, shared by handles and brushes.</summary>
+    public int[] p4P = [2000, 3000];
 
     /// <summary>The coin balance.</summary>
     public int _playerCoins => playerCoins;
@@ -43,18 +84,49 @@ public sealed class Shop_Manager : Component
     /// <inheritdoc />
     public override void Init() => instance = this;
 
-    /// <summary>The balance, ownership and selections are in memory before a level can pay or dress a tool.</summary>
-    public override void Setup() => LoadOrStore();
+    /// <summary>
+    /// Listens for refresh requests and has the balance, ownership and selections in memory before a level can pay
+    /// or dress a tool; a pager that turns refreshes the buy buttons of the page it shows.
+    /// </summary>
+    public override void Setup()
+    {
+        if (UI_Manager.instance is { } screens)
+            screens.onUpdateRequest += onUpdateRequest;
+        LoadOrStore();
+        if (handlerScrollSnap is not null)
+            handlerScrollSnap.PageChanged += _ => RefreshBuyButtons(handlers, handlerScrollSnap);
+        if (painterScrollSnap is not null)
+            painterScrollSnap.PageChanged += _ => RefreshBuyButtons(painters, painterScrollSnap);
+    }
 
-    /// <summary>Loads the stored balance, ownership and selections, or stores them on a first run.</summary>
-    public void Invoke() => LoadOrStore();
+    /// <summary>Loads the stored state, or stores it on a first run, and refreshes the shop view.</summary>
+    public void Invoke()
+    {
+        LoadOrStore();
+        UpdateState();
+    }
 
     /// <summary>Adds <paramref name="coin"/> to the balance and stores everything.</summary>
     public void AddCoinToPlayer(int coin)
     {
         playerCoins += coin;
+        ShowBalance();
         SaveShopData();
     }
+
+    /// <summary>True when an item of <paramref name="items"/> on <paramref name="page"/> is still to be bought.</summary>
+    public bool IsThereItemsToBuy(List<ShopItem> items, int page)
+    {
+        for (var i = PageSize * page; i < PageSize * page + PageSize && i < items.Count; i++)
+        {
+            if (i >= 0 && items[i].locked)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The showcase of <paramref name="itemType"/>.</summary>
+    internal UiImage? ShowcaseOf(ShopItemsType itemType) => itemType == ShopItemsType.Handler ? handlersShowcaseImage : paintersShowcaseImage;
 
     /// <summary>Each copy keeps lists of its own.</summary>
     protected override Component CloneForDuplicate()
@@ -64,6 +136,9 @@ public sealed class Shop_Manager : Component
         copy.painters = [.. painters];
         copy.handlersInfo = [.. handlersInfo];
         copy.paintersInfo = [.. paintersInfo];
+        copy.shopButtons = [.. shopButtons];
+        copy.freeButtons = [.. freeButtons];
+        copy.p4P = [.. p4P];
         return copy;
     }
 
@@ -74,16 +149,74 @@ public sealed class Shop_Manager : Component
             playerCoins = store.GetInt(CoinsKey);
         else
             store.SetInt(CoinsKey, playerCoins);
+        ShowBalance();
         if (store.HasKey(HandlersInfoKey))
             LoadShopData();
         else
             SaveShopData();
     }
 
+    private void UpdateState()
+    {
+        ShowBalance();
+        HideOwnedLocks(handlers);
+        selectedHandler?.Highlight(ShopItemsType.Handler);
+        HideOwnedLocks(painters);
+        selectedPainter?.Highlight(ShopItemsType.Painter);
+        RefreshBuyButtons(handlers, handlerScrollSnap);
+        RefreshBuyButtons(painters, painterScrollSnap);
+    }
+
+    private static void HideOwnedLocks(List<ShopItem> items)
+    {
+        foreach (var item in items.Where(item => !item.locked))
+            item.Node.FindChild(LockName)?.SetActive(false);
+    }
+
+    // A page with nothing left to buy takes its buy buttons out of play; nothing here puts them back.
+    private void RefreshBuyButtons(List<ShopItem> items, PagedScrollView? pager)
+    {
+        if (pager?.Content is not { } content || IsThereItemsToBuy(items, pager.CurrentPage) || pager.CurrentPage >= content.Node.ChildCount)
+            return;
+        var page = content.Node.GetChild(pager.CurrentPage);
+        foreach (var name in new[] { BuyCoinName, BuyAdName })
+        {
+            if (page.FindChild(name)?.GetComponent<UiButton>() is { } button)
+                button.Interactable = false;
+        }
+    }
+
+    // The markers say that some page the player can pay for still has something to buy.
+    private void onUpdateRequest(object? sender, EventArgs e)
+    {
+        var affordable = CanAffordAny(handlers, handlerScrollSnap) || CanAffordAny(painters, painterScrollSnap);
+        foreach (var button in shopButtons)
+        {
+            if (button.Node.ChildCount > 0)
+                button.Node.GetChild(0).SetActive(affordable);
+        }
+    }
+
+    private bool CanAffordAny(List<ShopItem> items, PagedScrollView? pager)
+    {
+        for (var page = 0; page < (pager?.PageCount ?? 0); page++)
+        {
+            if (page < p4P.Length && IsThereItemsToBuy(items, page) && playerCoins >= p4P[page])
+                return true;
+        }
+        return false;
+    }
+
+    // The balance on the menu follows every change of the coins, not just the shop's refresh.
+    private void ShowBalance()
+    {
+        if (UI_Manager.instance?.playerCoin is { } text)
+            text.Text = playerCoins.ToString(CultureInfo.InvariantCulture);
+    }
+
     private void SaveShopData()
     {
-        var store = World.Store;
-        store.SetInt(CoinsKey, playerCoins);
+        World.Store.SetInt(CoinsKey, playerCoins);
         Save(handlers, handlersInfo, selectedHandler, HandlersInfoKey, SelectedHandlerKey);
         Save(painters, paintersInfo, selectedPainter, PaintersInfoKey, SelectedPainterKey);
     }

@@ -1,6 +1,8 @@
 using Turnery.Carving;
 using Turnery.Platform.Audio;
+using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Shop;
 
 namespace Turnery.Tools;
 
@@ -18,6 +20,9 @@ public sealed class MoveCutter : ToolMover
 
     /// <inheritdoc />
     protected override float Depth => 0;
+
+    /// <inheritdoc />
+    protected override Sprite? HandleSprite => Shop_Manager.instance?.selectedHandler?.sprite;
 
     /// <inheritdoc />
     protected override float CuttingSpeed => 1.5f;

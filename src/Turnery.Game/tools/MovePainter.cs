@@ -2,6 +2,7 @@ using System.Numerics;
 using Turnery.Carving;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Shop;
 
 namespace Turnery.Tools;
 
@@ -19,6 +20,9 @@ public sealed class MovePainter : ToolMover
 
     /// <inheritdoc />
     protected override float Depth => -10;
+
+    /// <inheritdoc />
+    protected override Sprite? HandleSprite => Shop_Manager.instance?.selectedPainter?.sprite;
 
     /// <inheritdoc />
     protected override float CuttingSpeed => 4;

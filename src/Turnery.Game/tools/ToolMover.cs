@@ -114,11 +114,17 @@ public abstract class ToolMover : Component
         return true;
     }
 
-    /// <summary>Makes the new tool from <paramref name="prefab"/> under this mover and takes its reach.</summary>
+    /// <summary>The picture of the handle chosen in the shop for this kind of tool, if any.</summary>
+    protected abstract Sprite? HandleSprite { get; }
+
+    /// <summary>Makes the new tool from <paramref name="prefab"/> under this mover, dresses its handle as chosen in the shop, and takes its reach.</summary>
     protected void Install(Template prefab)
     {
         var tool = World.Instantiate(prefab, Node);
         cutter = tool.GetComponentInChildren<Cutter>(includeInactive: true);
+        // The shop's choice is read only here: a handle chosen later shows on the next tool installed.
+        if (HandleSprite is { } sprite && tool.ChildCount > 0 && tool.GetChild(0).GetComponent<SpriteRenderer>() is { } handle)
+            handle.Sprite = sprite;
         if (cutter is not null)
             MaxY = cutter.GetMaxY();
     }

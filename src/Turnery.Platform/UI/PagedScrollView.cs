@@ -16,6 +16,7 @@ public sealed class PagedScrollView : Component
     private float snapElapsed;
     private bool snapping;
     private float dragStart;
+    private int currentPage;
 
     /// <summary>The rect whose children are the pages; by default the first child of this node.</summary>
     public UiRect? Content { get; set; }
@@ -30,7 +31,20 @@ public sealed class PagedScrollView : Component
     public float SwipeThreshold { get; set; } = 0.15f;
 
     /// <summary>The page shown, or being snapped to.</summary>
-    public int CurrentPage { get; private set; }
+    public int CurrentPage
+    {
+        get => currentPage;
+        private set
+        {
+            if (value == currentPage)
+                return;
+            currentPage = value;
+            PageChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised with the new page each time <see cref="CurrentPage"/> changes.</summary>
+    public event Action<int>? PageChanged;
 
     /// <summary>The number of pages: the children of the content.</summary>
     public int PageCount => Content?.Node.ChildCount ?? 0;

@@ -1,0 +1,148 @@
+using Turnery.Platform.Timing;
+using Turnery.Platform.UI;
+
+namespace Turnery.Shop;
+
+// Buying: for coins or for a video, a random unowned item of the page on show, found by hops of the highlight.
+public sealed partial class Shop_Manager
+{
+    private const float HopSeconds = 0.2f;
+    private const float CoolDownSeconds = 50;
+    private const float CoolDownStart = 0.1f;
+
+    // Free items earned by videos while a choice ran; each is granted when the choice before it ends.
+    private readonly Queue<ShopItemsType> freeItemsDue = new();
+
+    /// <summary>Pays the price of the handle page on show and buys one of its unowned handles at random.</summary>
+    public void BuyHandler() => Buy(handlers, handlerScrollSnap, ShopItemsType.Handler);
+
+    /// <summary>Pays the price of the brush page on show and buys one of its unowned brushes at random.</summary>
+    public void BuyPainter() => Buy(painters, painterScrollSnap, ShopItemsType.Painter);
+
+    /// <summary>Makes an owned handle the one in use; nothing for a locked one or while a choice runs.</summary>
+    public void SelectHandler(ShopItem newSelectedChisel)
+    {
+        if (busy || newSelectedChisel.locked)
+            return;
+        selectedHandler?.Unhighlight();
+        selectedHandler = newSelectedChisel;
+        selectedHandler.Highlight(ShopItemsType.Handler);
+        SaveShopData();
+    }
+
+    /// <summary>Asks for the free-handle video; every advert button cools down for 50 s.</summary>
+    public void RequestHandlerAdReward() => CoolDownFreeButtons();
+
+    /// <summary>Asks for the free-brush video; the same cool-down.</summary>
+    public void RequestPaintersAdReward() => CoolDownFreeButtons();
+
+    /// <summary>The free-handle video was watched: a random unowned handle of the page on show, without payment.</summary>
+    public void GetFreeChisel() => GrantFree(ShopItemsType.Handler);
+
+    /// <summary>The free-brush video was watched: a random unowned brush of the page on show, without payment.</summary>
+    public void GetFreePainter() => GrantFree(ShopItemsType.Painter);
+
+    /// <summary>Fills every advert button's image to <paramref name="value"/>.</summary>
+    public void TurnOnButtonSlowly(float value)
+    {
+        foreach (var button in freeButtons)
+        {
+            if (button.Node.GetComponent<UiImage>() is { } image)
+                image.FillAmount = value;
+        }
+    }
+
+    // Nothing is charged on a page with nothing left to buy: the price would buy nothing.
+    private void Buy(List<ShopItem> items, PagedScrollView? pager, ShopItemsType itemType)
+    {
+        if (busy || pager is null || pager.CurrentPage >= p4P.Length || !IsThereItemsToBuy(items, pager.CurrentPage))
+            return;
+        var price = p4P[pager.CurrentPage];
+        if (playerCoins < price)
+            return;
+        playerCoins -= price;
+        ShowBalance();
+        StartChoice(itemType);
+    }
+
+    private void GrantFree(ShopItemsType itemType)
+    {
+        if (busy)
+            freeItemsDue.Enqueue(itemType);
+        else
+            StartChoice(itemType);
+    }
+
+    private void StartChoice(ShopItemsType itemType)
+    {
+        // Set in this very call, so that a second tap in the same frame already finds the shop busy.
+        busy = true;
+        var routine = itemType == ShopItemsType.Handler
+            ? RandomSelectAndBuyCO(handlers, handlerScrollSnap, itemType, item => selectedHandler = item, selectedHandler)
+            : RandomSelectAndBuyCO(painters, painterScrollSnap, itemType, item => selectedPainter = item, selectedPainter);
+        World.Sequences.Start(routine, this);
+    }
+
+    private IEnumerator<Wait?> RandomSelectAndBuyCO(List<ShopItem> items, PagedScrollView? pager, ShopItemsType itemType, Action<ShopItem> select, ShopItem? selected)
+    {
+        var startPos = PageSize * (pager?.CurrentPage ?? 0);
+        var endPos = startPos + PageSize;
+        var lastSelected = selected;
+        var hit = false;
+        for (var i = startPos; i < 4 * endPos; i++)
+        {
+            var c = World.Random.Range(startPos, endPos);
+            if (c < items.Count && items[c].locked)
+            {
+                lastSelected?.Unhighlight();
+                lastSelected = items[c];
+                lastSelected.Preview(itemType);
+                hit = true;
+                yield return Wait.RealSeconds(HopSeconds);
+            }
+        }
+        // No draw landed while the page had something to buy: one of its unowned items is drawn outright, so each
+        // stays as likely as the hops made it, and nothing paid goes for nothing.
+        if (!hit && UnownedOnPage(items, startPos) is { Count: > 0 } unowned)
+        {
+            lastSelected?.Unhighlight();
+            lastSelected = unowned[World.Random.Range(0, unowned.Count)];
+        }
+        busy = false;
+        if (lastSelected is not null)
+        {
+            lastSelected.locked = false;
+            select(lastSelected);
+        }
+        UpdateState();
+        SaveShopData();
+        if (freeItemsDue.TryDequeue(out var due))
+            StartChoice(due);
+    }
+
+    private static List<ShopItem> UnownedOnPage(List<ShopItem> items, int startPos) =>
+        [.. items.Skip(startPos).Take(PageSize).Where(item => item.locked)];
+
+    // The cool-down runs whether or not a video was shown.
+    private void CoolDownFreeButtons()
+    {
+        DisableFreeButtons();
+        World.Tweens.Value(CoolDownStart, 1, CoolDownSeconds, TurnOnButtonSlowly).OnComplete(EnableFreeButtons);
+    }
+
+    private void DisableFreeButtons()
+    {
+        foreach (var button in freeButtons)
+        {
+            if (button.Node.GetComponent<UiImage>() is { } image)
+                image.FillAmount = CoolDownStart;
+            button.Interactable = false;
+        }
+    }
+
+    private void EnableFreeButtons()
+    {
+        foreach (var button in freeButtons)
+            button.Interactable = true;
+    }
+}
