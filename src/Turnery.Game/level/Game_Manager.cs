@@ -136,12 +136,19 @@ public sealed partial class Game_Manager : Component
             uim.EndOut();
     }
 
+    // The tools keep from level to level; they take up a handle chosen in the shop since the last level here.
     private static void ParkTools()
     {
         if (MoveCutter.moveCutter is { } cutter)
+        {
             cutter.Node.Position = ToolRest;
+            cutter.DressHandle();
+        }
         if (MovePainter.movePainter is { } painter)
+        {
             painter.Node.Position = ToolRest;
+            painter.DressHandle();
+        }
     }
 
     // The view comes back upright and springs in from a little wide; the chisel arrives when it settles.

@@ -11,7 +11,7 @@ public sealed partial class Shop_Manager
     private const float CoolDownStart = 0.1f;
 
     // Free items earned by videos while a choice ran; each is granted when the choice before it ends.
-    private readonly Queue<ShopItemsType> freeItemsDue = new();
+    private Queue<ShopItemsType> freeItemsDue = new();
 
     /// <summary>Pays the price of the handle page on show and buys one of its unowned handles at random.</summary>
     public void BuyHandler() => Buy(handlers, handlerScrollSnap, ShopItemsType.Handler);

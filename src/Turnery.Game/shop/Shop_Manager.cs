@@ -139,6 +139,7 @@ public sealed partial class Shop_Manager : Component
         copy.shopButtons = [.. shopButtons];
         copy.freeButtons = [.. freeButtons];
         copy.p4P = [.. p4P];
+        copy.freeItemsDue = new Queue<ShopItemsType>(freeItemsDue);
         return copy;
     }
 

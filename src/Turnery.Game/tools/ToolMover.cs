@@ -117,14 +117,22 @@ public abstract class ToolMover : Component
     /// <summary>The picture of the handle chosen in the shop for this kind of tool, if any.</summary>
     protected abstract Sprite? HandleSprite { get; }
 
+    /// <summary>
+    /// Gives the tool in hand the handle chosen in the shop for its kind. A level start does it, so that a choice
+    /// made between levels shows on the next level's tool, never on the tool being used.
+    /// </summary>
+    public void DressHandle()
+    {
+        if (HandleSprite is { } sprite && cutter is { Node.ChildCount: > 0 } && cutter.Node.GetChild(0).GetComponent<SpriteRenderer>() is { } handle)
+            handle.Sprite = sprite;
+    }
+
     /// <summary>Makes the new tool from <paramref name="prefab"/> under this mover, dresses its handle as chosen in the shop, and takes its reach.</summary>
     protected void Install(Template prefab)
     {
         var tool = World.Instantiate(prefab, Node);
         cutter = tool.GetComponentInChildren<Cutter>(includeInactive: true);
-        // The shop's choice is read only here: a handle chosen later shows on the next tool installed.
-        if (HandleSprite is { } sprite && tool.ChildCount > 0 && tool.GetChild(0).GetComponent<SpriteRenderer>() is { } handle)
-            handle.Sprite = sprite;
+        DressHandle();
         if (cutter is not null)
             MaxY = cutter.GetMaxY();
     }
