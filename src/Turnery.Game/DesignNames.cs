@@ -11,6 +11,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Turnery.Level.TakeScreenShotTool")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Turnery.Shop.Shop_Manager")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Turnery.Shop.ShopItem")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Turnery.Ads.AdsManager")]
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Turnery.Carving.Cutter.chiselPrefab")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Turnery.Carving.Cutter.contour")]

@@ -1,3 +1,4 @@
+using Turnery.Ads;
 using Turnery.Level;
 using Turnery.Screens;
 using Turnery.Shop;
@@ -18,6 +19,7 @@ public static class GameStatics
         UI_Manager.instance = null;
         Game_Manager.instance = null;
         Shop_Manager.instance = null;
+        AdsManager.instance = null;
         UI_Manager.playedTimes = 0;
         MoveCutter.moveCutter = null;
         MovePainter.movePainter = null;

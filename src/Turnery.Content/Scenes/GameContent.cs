@@ -1,8 +1,10 @@
 using System.Numerics;
+using Turnery.Ads;
 using Turnery.Content.Materials;
 using Turnery.Content.Rooms;
 using Turnery.Content.Tools;
 using Turnery.Content.Ui;
+using Turnery.Platform.Ads;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Screens;
@@ -17,8 +19,11 @@ public static class GameContent
     /// <summary>The cameras stand this far in front of the play plane: behind the brush's paint drops at z = -20.</summary>
     public const float CameraDepth = -40;
 
-    /// <summary>Fills <paramref name="world"/> with everything the game starts with: the menu over the first room on show.</summary>
-    public static void Load(World world)
+    /// <summary>
+    /// Fills <paramref name="world"/> with everything the game starts with: the menu over the first room on show.
+    /// <paramref name="adverts"/>, when given, makes the advert service from the game's own adverts.
+    /// </summary>
+    public static void Load(World world, Func<IReadOnlyList<HouseAdvert>, AdService>? adverts = null)
     {
         // The managers and buttons of a world loaded earlier in this process must not answer for this one.
         GameStatics.Reset();
@@ -26,11 +31,15 @@ public static class GameContent
         var tools = new ToolTemplates();
         var kit = new UiKit();
         var icons = new MenuIcons();
+        var wares = new ShopCollections(tools);
+        if (adverts is not null)
+            world.Ads = adverts(HouseAdverts.Make(tools, wares, icons));
         SceneNode? gameScene = null;
         world.Build(() =>
         {
             // Before the brush's mover: the shop's stored choice is in memory when the default brush goes on.
             var shop = world.CreateNode("ShopManager").AddComponent(new Shop_Manager());
+            world.CreateNode("AdsManager").AddComponent(new AdsManager());
             gameScene = world.CreateNode("GameScene");
             // Each scene has its own camera: the level rolls its view, and the rooms must not roll with it.
             var camera = MainCamera(world, gameScene, "GameCamera");
@@ -44,7 +53,7 @@ public static class GameContent
             var screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene, gm = level });
             screens.RoomsParent = levelSelect.FindChild(RoomScene.RoomsParentName);
             screens.roomList.AddRange(screens.RoomsParent!.Children.Select(room => room.GetComponent<Room>()!));
-            ScreenCanvas.Build(world, screens, shop, new ShopCollections(tools), kit, icons);
+            ScreenCanvas.Build(world, screens, shop, wares, kit, icons);
             GameCanvas.Build(world, gameScene, tools, kit, icons, screens, level);
         });
         // Switched off only now, after every Init: the movers have found their blocks while the scene was on.

@@ -39,8 +39,7 @@ public static class EndPanel
         screens.coinRewardText = RewardGroup(world, end.Node, icons);
 
         var watch = UiKit.Rect(world, end.Node, "WatchAd", bottom, new Vector2(0, 60), new Vector2(360, 74));
-        // No adverts are served yet: the offer is shown as the end screens have it, but it takes no tap.
-        UiKit.Button(world, watch, kit.GoFace, "MORE COINS: WATCH", 28, UiKit.Cream, onClick: null).Interactable = false;
+        UiKit.Button(world, watch, kit.GoFace, "MORE COINS: WATCH", 28, UiKit.Cream, screens.WatchAd);
         watch.Node.SetActive(false);
         screens.watchAd = watch;
         var skip = UiKit.Rect(world, end.Node, "SkipAd", bottom, new Vector2(0, 14), new Vector2(300, 40));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turnery.Platform.Ads;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
@@ -12,6 +13,9 @@ namespace Turnery.Content.Ui;
 /// </summary>
 public static class MenuPanel
 {
+    /// <summary>How far below the screen's top the menu's top bar starts: clear of the advert banner.</summary>
+    public const float TopBar = AdOverlay.BannerHeight + 16;
+
     /// <summary>Where the menu waits before it first slides in.</summary>
     public const float StartX = -600;
 
@@ -28,7 +32,7 @@ public static class MenuPanel
         screens.next = Arrow(world, menu.Node, "Next", new Vector2(190, 68), kit, icons.Next, screens.NextRoom);
 
         var topRight = new Vector2(1, 1);
-        var coins = UiKit.Rect(world, menu.Node, "Coins", topRight, new Vector2(-18, -20), new Vector2(150, 56));
+        var coins = UiKit.Rect(world, menu.Node, "Coins", topRight, new Vector2(-18, -TopBar), new Vector2(150, 56));
         coins.Node.AddComponent(new UiImage { Sprite = kit.PlainFace, RaycastTarget = false });
         var coin = UiKit.Rect(world, coins.Node, "CoinIcon", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(42, 42));
         UiKit.Icon(world, coin.Node, icons.Coin);
@@ -36,7 +40,7 @@ public static class MenuPanel
         screens.playerCoin = UiKit.Label(world, balance.Node, "0", 28, UiKit.Ink);
         screens.playerCoin.Alignment = UiTextAlignment.MiddleRight;
 
-        var shop = UiKit.Rect(world, menu.Node, "Shop", topRight, new Vector2(-18, -88), new Vector2(76, 76));
+        var shop = UiKit.Rect(world, menu.Node, "Shop", topRight, new Vector2(-18, -TopBar - 68), new Vector2(76, 76));
         var shopButton = UiKit.Button(world, shop, kit.WoodFace, null, 0, UiKit.Cream, screens.ShopIn);
         // First child: the dot that says something can be bought, shown by the shop.
         var marker = UiKit.Rect(world, shop.Node, "Marker", topRight, new Vector2(8, 8), new Vector2(26, 26));

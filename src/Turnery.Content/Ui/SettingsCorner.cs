@@ -15,8 +15,8 @@ public static class SettingsCorner
     public static void Build(World world, SceneNode menu, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens)
     {
         var confirm = Confirmation(world, canvas, kit, screens);
-        var gear = UiKit.Rect(world, menu, "Settings", new Vector2(0, 1), new Vector2(18, -20), new Vector2(64, 64));
-        var card = UiKit.Rect(world, menu, "SettingsCard", new Vector2(0, 1), new Vector2(18, -92), new Vector2(250, 96));
+        var gear = UiKit.Rect(world, menu, "Settings", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar), new Vector2(64, 64));
+        var card = UiKit.Rect(world, menu, "SettingsCard", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar - 72), new Vector2(250, 96));
         card.Node.AddComponent(new UiImage { Sprite = kit.CardFace });
         var clear = UiKit.Rect(world, card.Node, "ClearData", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(214, 62));
         UiKit.Button(world, clear, kit.PlainFace, "Clear all data", 24, UiKit.Ink, () =>

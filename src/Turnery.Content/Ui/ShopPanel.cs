@@ -23,7 +23,8 @@ public static class ShopPanel
     private const int PageSize = 6;
     private const float CardSize = 120;
     private const float CardStep = 136;
-    private const float SheetHeight = 784;
+    // Below the menu's top bar, with the shop button, to the bottom of the screen.
+    private const float SheetHeight = 960 - MenuPanel.TopBar - 160;
 
     private static readonly Color Selected = new(1f, 0.8f, 0.38f);
     private static readonly Color Unselected = Color.White;
@@ -70,14 +71,14 @@ public static class ShopPanel
         Shop_Manager shop, Action buy, Action askForVideo, bool selectable, string caption)
     {
         var section = UiKit.Fill(world, sheet, name).Node;
-        var frame = UiKit.Rect(world, section, "ShowcaseFrame", new Vector2(0.5f, 1), new Vector2(0, -84), new Vector2(480, 170));
+        var frame = UiKit.Rect(world, section, "ShowcaseFrame", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(480, 130));
         frame.Node.AddComponent(new UiImage { Sprite = kit.CardFace });
-        var showcaseRect = UiKit.Rect(world, frame.Node, "Showcase", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
+        var showcaseRect = UiKit.Rect(world, frame.Node, "Showcase", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
         var showcase = showcaseRect.Node.AddComponent(new UiImage { PreserveAspect = true, RaycastTarget = false });
-        var text = UiKit.Rect(world, section, "Caption", new Vector2(0.5f, 1), new Vector2(0, -258), new Vector2(480, 30));
+        var text = UiKit.Rect(world, section, "Caption", new Vector2(0.5f, 1), new Vector2(0, -216), new Vector2(480, 30));
         UiKit.Label(world, text.Node, caption, 19, UiKit.Cream);
 
-        var pagerRect = UiKit.Rect(world, section, "Pager", new Vector2(0.5f, 1), new Vector2(0, -292), new Vector2(420, 420));
+        var pagerRect = UiKit.Rect(world, section, "Pager", new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(420, 420));
         pagerRect.ClipsChildren = true;
         var content = UiKit.Fill(world, pagerRect.Node, "Pages");
         var items = new List<ShopItem>();
@@ -128,7 +129,7 @@ public static class ShopPanel
 
     private static void Arrow(World world, SceneNode section, string name, float x, UiKit kit, Sprite icon, Action onClick)
     {
-        var rect = UiKit.Rect(world, section, name, new Vector2(0.5f, 1), new Vector2(x, -440), new Vector2(50, 90));
+        var rect = UiKit.Rect(world, section, name, new Vector2(0.5f, 1), new Vector2(x, -398), new Vector2(50, 90));
         UiKit.Button(world, rect, kit.WoodFace, null, 0, UiKit.Cream, onClick);
         UiKit.Icon(world, rect.Node, icon, margin: 10);
     }

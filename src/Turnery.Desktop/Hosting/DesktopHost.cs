@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Turnery.Content;
 using Turnery.Content.Scenes;
+using Turnery.Platform.Ads;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Services;
@@ -28,7 +29,8 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
         {
             using var backend = new RaylibBackend();
             var world = new World(seed) { Renderer = backend.Renderer, UiRenderer = backend.Renderer, Store = store, Services = Services() };
-            GameContent.Load(world);
+            var adSettings = Product.HouseAds with { FailShare = options.AdsFail ? 1 : Product.HouseAds.FailShare };
+            GameContent.Load(world, adverts => new HouseAdService(world, adverts, Product.AdUnits, adSettings));
             return new FrameLoop(world, backend, script).Run();
         }
         finally

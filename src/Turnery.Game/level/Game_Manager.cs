@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turnery.Ads;
 using Turnery.Carving;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
@@ -94,6 +95,8 @@ public sealed partial class Game_Manager : Component
         ResetPanels();
         ParkTools();
         UI_Manager.playedTimes++;
+        if (UI_Manager.playedTimes % 2 == 0)
+            AdsManager.instance?.ShowInterstitial();
         ZoomIn();
         woodCarve?.GenerateNewMesh();
         LoadReference();

@@ -1,3 +1,4 @@
+using Turnery.Ads;
 using Turnery.Level;
 using Turnery.Platform.Tweening;
 using Turnery.Platform.UI;
@@ -108,6 +109,9 @@ public partial class UI_Manager
         watchAd?.Node.SetActive(false);
         ReplayIn();
     }
+
+    /// <summary>Asks for the double-coin video; without one loaded the offer and the skip text stay.</summary>
+    public void WatchAd() => AdsManager.instance?.ShowDoubleCoinVideo();
 
     /// <summary>After a watched double-coin video: the coins count up again, from a third of the new reward.</summary>
     public void DoubleCoinRewardIn() =>

@@ -1,3 +1,4 @@
+using Turnery.Ads;
 using Turnery.Platform.Timing;
 using Turnery.Platform.UI;
 
@@ -31,10 +32,18 @@ public sealed partial class Shop_Manager
     }
 
     /// <summary>Asks for the free-handle video; every advert button cools down for 50 s.</summary>
-    public void RequestHandlerAdReward() => CoolDownFreeButtons();
+    public void RequestHandlerAdReward()
+    {
+        AdsManager.instance?.ShowFreeChiselVideo();
+        CoolDownFreeButtons();
+    }
 
     /// <summary>Asks for the free-brush video; the same cool-down.</summary>
-    public void RequestPaintersAdReward() => CoolDownFreeButtons();
+    public void RequestPaintersAdReward()
+    {
+        AdsManager.instance?.ShowFreePainterVideo();
+        CoolDownFreeButtons();
+    }
 
     /// <summary>The free-handle video was watched: a random unowned handle of the page on show, without payment.</summary>
     public void GetFreeChisel() => GrantFree(ShopItemsType.Handler);

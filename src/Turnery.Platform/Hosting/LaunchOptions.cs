@@ -32,6 +32,7 @@ public sealed record LaunchOptions
           --seed N         seed of every random draw (default: time-based)
           --online         in a scripted run, the connectivity check finds the network up
                            (default: away; live play asks the network itself)
+          --ads-fail       every advert fails to load, to play the game without any
           -h, --help       print this help and exit
         """;
 
@@ -53,6 +54,9 @@ public sealed record LaunchOptions
     /// <summary>True when a scripted run's connectivity check is to find the network up; live play asks the network itself.</summary>
     public bool Online { get; init; }
 
+    /// <summary>True when every advert is to fail to load.</summary>
+    public bool AdsFail { get; init; }
+
     /// <summary>True when the command line asks for the help text (--help or -h) instead of a game.</summary>
     public bool HelpRequested { get; init; }
 
@@ -71,6 +75,7 @@ public sealed record LaunchOptions
         string? script = null;
         int? seed = null;
         var online = false;
+        var adsFail = false;
         var (width, height) = (DefaultWidth, DefaultHeight);
         for (var i = 0; i < args.Count; i++)
         {
@@ -94,6 +99,9 @@ public sealed record LaunchOptions
                 case "--online":
                     online = true;
                     break;
+                case "--ads-fail":
+                    adsFail = true;
+                    break;
                 default:
                     throw new LaunchOptionsException($"Unknown option {QuotedText.Of(option)}.");
             }
@@ -106,6 +114,7 @@ public sealed record LaunchOptions
             ScriptPath = script,
             Seed = seed,
             Online = online,
+            AdsFail = adsFail,
         };
     }
 

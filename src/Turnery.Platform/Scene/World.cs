@@ -81,6 +81,9 @@ public sealed partial class World
     /// </summary>
     public string? Notice { get; set; }
 
+    /// <summary>The advertising service; none until the host attaches one, and then the game shows no adverts.</summary>
+    public Ads.AdService? Ads { get; set; }
+
     /// <summary>
     /// What the game asks of the system (open a URL, the application identifier, a connectivity check); the host
     /// attaches the real ones, and until then nothing leaves the process.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Turnery.Content.Scenes;
 using Turnery.Level;
+using Turnery.Platform.Ads;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;
@@ -16,12 +17,13 @@ public sealed class LevelScene : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public LevelScene()
+    /// <summary>The real content; <paramref name="ads"/>, when given, makes the advert service for the world and the game's adverts.</summary>
+    public LevelScene(Func<World, IReadOnlyList<HouseAdvert>, AdService>? ads = null)
     {
         Store = KeyValueStore.Open(folder.Path, TextWriter.Null);
         Store.SetInt("Tutorial", 1);
         World = new World { Store = Store, Diagnostics = Diagnostics };
-        GameContent.Load(World);
+        GameContent.Load(World, ads is null ? null : adverts => ads(World, adverts));
         Host = new HeadlessHost(World);
         GameScenes.OpenLathe(Host);
         // The carving strip is in place.

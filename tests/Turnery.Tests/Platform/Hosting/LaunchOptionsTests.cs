@@ -56,13 +56,13 @@ public class LaunchOptionsTests
 
         Assert.StartsWith("usage: Sample.Desktop [options]", usage);
         Assert.Contains("$XDG_DATA_HOME/sample, else ~/.local/share/sample", usage);
-        Assert.All(new[] { "--data-dir", "--window", "--script", "--seed", "--online", "-h, --help", "64 to 8192" }, option => Assert.Contains(option, usage));
+        Assert.All(new[] { "--data-dir", "--window", "--script", "--seed", "--online", "--ads-fail", "-h, --help", "64 to 8192" }, option => Assert.Contains(option, usage));
     }
 
     [Fact]
     public void Each_option_sets_its_value()
     {
-        var options = Parse("--data-dir", "/tmp/store", "--window", "800x600", "--script", "run.txt", "--seed", "-42", "--online");
+        var options = Parse("--data-dir", "/tmp/store", "--window", "800x600", "--script", "run.txt", "--seed", "-42", "--online", "--ads-fail");
 
         Assert.Equal("/tmp/store", options.DataDirectory);
         Assert.Equal(800, options.WindowWidth);
@@ -70,6 +70,7 @@ public class LaunchOptionsTests
         Assert.Equal("run.txt", options.ScriptPath);
         Assert.Equal(-42, options.Seed);
         Assert.True(options.Online);
+        Assert.True(options.AdsFail);
     }
 
     [Theory]
@@ -81,6 +82,7 @@ public class LaunchOptionsTests
         var options = Parse(args);
 
         Assert.Equal((true, 5), (options.Online, options.Seed));
+        Assert.False(options.AdsFail);
     }
 
     [Theory]

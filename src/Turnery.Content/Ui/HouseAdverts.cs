@@ -1,0 +1,18 @@
+using Turnery.Content.Tools;
+using Turnery.Platform.Ads;
+
+namespace Turnery.Content.Ui;
+
+/// <summary>The game's own adverts: its shop's wares and its rooms, in its own pictures.</summary>
+public static class HouseAdverts
+{
+    /// <summary>The adverts, made from pictures the content has painted already.</summary>
+    public static IReadOnlyList<HouseAdvert> Make(ToolTemplates tools, ShopCollections shop, MenuIcons icons) =>
+    [
+        new(shop.Handles[1].Showcase, "Walnut handles are in", "Dress your chisel in the shop."),
+        new(tools.ChiselIcons[1], "Sharper than ever", "Four chisels, one lathe, every shape."),
+        new(shop.Brushes[1].Showcase, "Paint it your way", "Nine brushes to collect."),
+        new(icons.Coin, "Four coins a point", "Turn it true: 100 % pays 400 coins."),
+        new(icons.Padlock, "Three rooms to restore", "The parlour and the nursery are waiting."),
+    ];
+}
