@@ -53,7 +53,7 @@ public static class GameContent
             var screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene, gm = level });
             screens.RoomsParent = levelSelect.FindChild(RoomScene.RoomsParentName);
             screens.roomList.AddRange(screens.RoomsParent!.Children.Select(room => room.GetComponent<Room>()!));
-            ScreenCanvas.Build(world, screens, shop, wares, kit, icons);
+            ScreenCanvas.Build(world, screens, shop, wares, carving.Guide, kit, icons);
             GameCanvas.Build(world, gameScene, tools, kit, icons, screens, level);
         });
         // Switched off only now, after every Init: the movers have found their blocks while the scene was on.

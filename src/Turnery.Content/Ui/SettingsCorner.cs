@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turnery.Level;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
 using Turnery.Screens;
@@ -12,22 +13,36 @@ namespace Turnery.Content.Ui;
 public static class SettingsCorner
 {
     /// <summary>Builds the corner under the menu and its confirmation under <paramref name="canvas"/>.</summary>
-    public static void Build(World world, SceneNode menu, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens)
+    public static void Build(World world, SceneNode menu, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens, CarvingGuide guide)
     {
         var confirm = Confirmation(world, canvas, kit, screens);
         var gear = UiKit.Rect(world, menu, "Settings", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar), new Vector2(64, 64));
-        var card = UiKit.Rect(world, menu, "SettingsCard", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar - 72), new Vector2(250, 96));
+        var card = UiKit.Rect(world, menu, "SettingsCard", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar - 72), new Vector2(250, 166));
         card.Node.AddComponent(new UiImage { Sprite = kit.CardFace });
-        var clear = UiKit.Rect(world, card.Node, "ClearData", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(214, 62));
+        var guideRect = UiKit.Rect(world, card.Node, "GuideToggle", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(214, 62));
+        var guideButton = UiKit.Button(world, guideRect, kit.PlainFace, GuideText(guide), 24, UiKit.Ink, null);
+        var guideLabel = guideRect.Node.GetComponentInChildren<UiText>()!;
+        guideButton.OnClick.AddPersistentListener(() =>
+        {
+            guide.Toggle();
+            guideLabel.Text = GuideText(guide);
+        });
+        var clear = UiKit.Rect(world, card.Node, "ClearData", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(214, 62));
         UiKit.Button(world, clear, kit.PlainFace, "Clear all data", 24, UiKit.Ink, () =>
         {
             card.Node.SetActive(false);
             confirm.SetActive(true);
         });
         card.Node.SetActive(false);
-        UiKit.Button(world, gear, kit.WoodFace, null, 0, UiKit.Cream, () => card.Node.SetActive(!card.Node.ActiveSelf));
+        UiKit.Button(world, gear, kit.WoodFace, null, 0, UiKit.Cream, () =>
+        {
+            guideLabel.Text = GuideText(guide);
+            card.Node.SetActive(!card.Node.ActiveSelf);
+        });
         UiKit.Icon(world, gear.Node, icons.Gear, margin: 12);
     }
+
+    private static string GuideText(CarvingGuide guide) => guide.IsOn ? "Guide: on" : "Guide: off";
 
     private static SceneNode Confirmation(World world, SceneNode canvas, UiKit kit, UI_Manager screens)
     {

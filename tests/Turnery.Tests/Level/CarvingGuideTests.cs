@@ -1,0 +1,72 @@
+using System.Numerics;
+using Turnery.Content.Rooms;
+using Turnery.Level;
+using Turnery.Platform.Rendering;
+using Turnery.Tools;
+
+namespace Turnery.Tests.Level;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class CarvingGuideTests : IDisposable
+{
+    private readonly LevelScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private static CarvingGuide Guide => LevelScene.Level.carveWorkshop!.GetComponentInChildren<CarvingGuide>(includeInactive: true)!;
+
+    private static SpriteRenderer Outline => Guide.Node.GetComponent<SpriteRenderer>()!;
+
+    [Fact]
+    public void The_guide_of_every_object_follows_its_reference_profile_at_the_blocks_place()
+    {
+        foreach (var room in LevelScene.Screens.roomList)
+        {
+            foreach (var brokenObject in room.brokenObjects)
+            {
+                scene.Restart(room, brokenObject);
+                var expected = RoomCatalogue.All().SelectMany(r => r.Objects).Single(o => o.Name == brokenObject.objectName).Profile.Sample();
+
+                var drawn = CarvingGuide.Profile(LevelScene.Level.refBO!.GetComponent<MeshHolder>()!.Mesh!);
+
+                Assert.All(expected, point => Assert.Contains(drawn, p => Vector2.Distance(p, point) < 1e-4f));
+                Assert.True(Outline.Enabled, brokenObject.objectName);
+                Assert.Equal(new Vector2(LevelScene.Level.woodCarve!.Node.Position.X, LevelScene.Level.woodCarve.Node.Position.Y), new Vector2(Guide.Node.Position.X, Guide.Node.Position.Y));
+                Assert.Equal(2 * (expected.Max(p => MathF.Abs(p.X)) + 0.15f), Outline.Sprite!.Width, 0.05f);
+            }
+        }
+    }
+
+    [Fact]
+    public void Turning_the_guide_off_hides_it_keeps_the_choice_and_changes_no_score()
+    {
+        var profile = LevelScene.BlockProfile(RoomCatalogue.All()[0].Objects.Single(o => o.Name == LevelScene.Played.objectName).Profile.Sample());
+        LevelScene.Carve(profile);
+        scene.Finish();
+        var withGuide = LevelScene.Level._percentage;
+        var pixels = TakeScreenShotTool.GetFilledPixelsCount(LevelScene.Level.woodTex!);
+
+        scene.Restart(LevelScene.Screens.selectedRoom!, LevelScene.Played);
+        Guide.Toggle();
+        scene.Host.RunFrames();
+        Assert.False(Outline.Enabled);
+        Assert.Equal(0, scene.Store.GetInt(CarvingGuide.StoreKey));
+        LevelScene.Carve(profile);
+        scene.Finish();
+
+        Assert.Equal(withGuide, LevelScene.Level._percentage);
+        Assert.Equal(pixels, TakeScreenShotTool.GetFilledPixelsCount(LevelScene.Level.woodTex!));
+    }
+
+    [Fact]
+    public void The_guide_shows_only_while_carving()
+    {
+        Assert.True(Outline.IsActiveAndEnabled);
+
+        LevelScene.Level.DoneCarving();
+        scene.Host.RunFrames();
+
+        Assert.False(Outline.IsActiveAndEnabled);
+        Assert.NotNull(MoveCutter.moveCutter);
+    }
+}
