@@ -1,5 +1,6 @@
 using Turnery.Content.Tools;
 using Turnery.Level;
+using Turnery.Platform.Ads;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
 using Turnery.Screens;
@@ -24,6 +25,10 @@ public static class ScreenCanvas
         SettingsCorner.Build(world, screens.menu!.Node, canvas, kit, icons, screens, guide);
         ShopPanel.Build(world, canvas, kit, icons, screens, shop, collections, shopButton);
         PromptPanels.Build(world, canvas, kit, icons, screens);
+        // Escape closes what is open, the topmost first, or leaves the end screen; Enter presses the screen's main control.
+        canvas.AddComponent(new KeyShortcuts())
+            .Bind("ESCAPE", AdOverlay.CloseName, "KeepData", "RateClose", "TutorialClose", "ShopClose", SettingsCorner.CloseName, "Home")
+            .Bind("ENTER", "SkipAd", "DoneCarving", "DonePainting", "Play");
         return canvas;
     }
 }

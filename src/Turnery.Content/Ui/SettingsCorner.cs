@@ -12,6 +12,9 @@ namespace Turnery.Content.Ui;
 /// </summary>
 public static class SettingsCorner
 {
+    /// <summary>The cross that closes the little card.</summary>
+    public const string CloseName = "SettingsClose";
+
     /// <summary>Builds the corner under the menu and its confirmation under <paramref name="canvas"/>.</summary>
     public static void Build(World world, SceneNode menu, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens, CarvingGuide guide)
     {
@@ -33,6 +36,9 @@ public static class SettingsCorner
             card.Node.SetActive(false);
             confirm.SetActive(true);
         });
+        var close = UiKit.Rect(world, card.Node, CloseName, new Vector2(1, 1), new Vector2(12, 12), new Vector2(40, 40));
+        UiKit.Button(world, close, kit.WoodFace, null, 0, UiKit.Cream, () => card.Node.SetActive(false));
+        UiKit.Icon(world, close.Node, icons.Close, margin: 10);
         card.Node.SetActive(false);
         UiKit.Button(world, gear, kit.WoodFace, null, 0, UiKit.Cream, () =>
         {

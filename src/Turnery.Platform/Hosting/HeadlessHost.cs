@@ -141,6 +141,10 @@ public sealed class HeadlessHost
     /// <exception cref="InvalidOperationException">There is no active main camera, or a script is playing.</exception>
     public void MoveToWorld(float x, float y) => MoveTo(ScreenPointOf(x, y));
 
+    /// <summary>The key named as the window names it (such as "ESCAPE") is pressed and released on the next frame.</summary>
+    /// <exception cref="InvalidOperationException">A script is playing; it alone presses keys.</exception>
+    public void PressKey(string name) => QueueInput(input => input.PressKey(name));
+
     /// <summary>The primary pointer comes up on the next frame.</summary>
     /// <exception cref="InvalidOperationException">A script is playing; it alone moves the pointer.</exception>
     public void Release() => QueueInput(static input => input.PointerUp());
