@@ -2,23 +2,17 @@ using Raylib_cs;
 
 namespace Turnery.Desktop.Fonts;
 
-/// <summary>Finds a TrueType font on the system for the game's text, falling back to raylib's built-in one.</summary>
+/// <summary>
+/// The game's one font, shipped beside the program (DejaVu Sans, its licence beside it), used at every size; the
+/// system's fonts are never looked up, so every machine draws the same screens.
+/// </summary>
 internal static class GameFont
 {
     /// <summary>Glyph height in the font atlas; text is drawn scaled from it.</summary>
     private const int AtlasSize = 64;
 
-    private static readonly string[] Preferred =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
-        "/Library/Fonts/Arial.ttf",
-        "C:\\Windows\\Fonts\\arial.ttf",
-    ];
+    /// <summary>Where the font is shipped, beside the program.</summary>
+    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
 
     // Latin with its accents, Cyrillic, dashes, quotes and a few signs the game's texts use.
     private static readonly int[] Codepoints =
@@ -30,10 +24,11 @@ internal static class GameFont
         0x20AC, 0x2122, 0x2190, 0x2192, 0x2605, 0x2713,
     ];
 
-    /// <summary>The first usable font among the preferred ones, then any under /usr/share/fonts, else the built-in font.</summary>
-    public static Font Load()
+    /// <summary>The shipped font; when it is missing or unreadable, the built-in one, with a word on <paramref name="errors"/>.</summary>
+    public static Font Load(TextWriter errors)
     {
-        foreach (var path in Candidates())
+        var path = ShippedPath;
+        if (File.Exists(path))
         {
             var font = Raylib.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
@@ -42,6 +37,7 @@ internal static class GameFont
                 return font;
             }
         }
+        errors.WriteLine($"The game's font '{path}' is missing or cannot be read; the texts use a plain built-in font.");
         return Raylib.GetFontDefault();
     }
 
@@ -50,29 +46,5 @@ internal static class GameFont
     {
         if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             Raylib.UnloadFont(font);
-    }
-
-    private static IEnumerable<string> Candidates()
-    {
-        foreach (var path in Preferred)
-        {
-            if (File.Exists(path))
-                yield return path;
-        }
-        const string systemFonts = "/usr/share/fonts";
-        if (!Directory.Exists(systemFonts))
-            yield break;
-        string[] found;
-        try
-        {
-            found = Directory.GetFiles(systemFonts, "*.ttf", SearchOption.AllDirectories);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            yield break;
-        }
-        Array.Sort(found, StringComparer.Ordinal);
-        foreach (var path in found)
-            yield return path;
     }
 }

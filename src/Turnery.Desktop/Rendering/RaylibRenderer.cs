@@ -20,7 +20,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     private static readonly Material DefaultMaterial = new();
 
     private readonly SceneShader shader = SceneShader.Load();
-    private readonly Font font = GameFont.Load();
+    private readonly Font font = GameFont.Load(Console.Error);
     private readonly SceneText text;
     private readonly UiPainter ui;
     private readonly GpuCache<MeshData, GpuMesh> meshes = new(_ => new GpuMesh(), static mesh => mesh.Version);
