@@ -18,7 +18,7 @@ public static class CarvingStage
     public static readonly Vector3 ToolRest = new(0, -3.67f, 0);
 
     /// <summary>The carving stage's parts.</summary>
-    public sealed record Parts(SceneNode Workshop, Wood Wood, CarvingGuide Guide);
+    public sealed record Parts(SceneNode Workshop, Wood Wood, CarvingGuide Guide, AudioSource Sound);
 
     /// <summary>Builds the carving workshop under <paramref name="parent"/>.</summary>
     public static Parts Build(World world, SceneNode parent, WorkshopMaterials materials)
@@ -30,13 +30,13 @@ public static class CarvingStage
 
         var mover = world.CreateNode("CutterMover", workshop);
         mover.Position = ToolRest;
-        mover.AddComponent(new AudioSource { Clip = SoundPainter.CuttingRasp(seed: 4), Loop = true, PlayOnAwake = true, Mute = true, Volume = 0.7f });
+        var rasp = mover.AddComponent(new AudioSource { Clip = SoundPainter.CuttingRasp(seed: 4), Loop = true, PlayOnAwake = true, Mute = true, Volume = 0.7f });
         mover.AddComponent(new MoveCutter { PS_shavings = ShavingsEffect.Make() });
         // Just in front of the block's surface, which comes at most 1 toward the camera.
         var guideNode = world.CreateNode("Guide", workshop);
         guideNode.Position = LatheStage.AxisOrigin + new Vector3(0, 0, -1.2f);
         guideNode.AddComponent(new SpriteRenderer { SortingOrder = 5 });
         var guide = guideNode.AddComponent(new CarvingGuide());
-        return new Parts(workshop, wood, guide);
+        return new Parts(workshop, wood, guide, rasp);
     }
 }

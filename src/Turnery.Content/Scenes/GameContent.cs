@@ -2,9 +2,11 @@ using System.Numerics;
 using Turnery.Ads;
 using Turnery.Content.Materials;
 using Turnery.Content.Rooms;
+using Turnery.Content.Sounds;
 using Turnery.Content.Tools;
 using Turnery.Content.Ui;
 using Turnery.Platform.Ads;
+using Turnery.Platform.Audio;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Screens;
@@ -47,17 +49,33 @@ public static class GameContent
             var carving = CarvingStage.Build(world, gameScene, materials);
             var painting = PaintingStage.Build(world, gameScene, tools);
             var level = LevelStage.Build(world, gameScene, camera, carving, painting);
+            var sounds = Sounds(world, carving, painting);
             var levelSelect = RoomScene.Build(world);
             MainCamera(world, levelSelect, "RoomCamera");
             // Made after the rooms, so that each room has loaded its stored lock when the menu first shows it.
             var screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene, gm = level });
             screens.RoomsParent = levelSelect.FindChild(RoomScene.RoomsParentName);
             screens.roomList.AddRange(screens.RoomsParent!.Children.Select(room => room.GetComponent<Room>()!));
-            ScreenCanvas.Build(world, screens, shop, wares, carving.Guide, kit, icons);
+            ScreenCanvas.Build(world, screens, shop, wares, carving.Guide, sounds, kit, icons);
             GameCanvas.Build(world, gameScene, tools, kit, icons, screens, level);
         });
         // Switched off only now, after every Init: the movers have found their blocks while the scene was on.
         gameScene!.SetActive(false);
+    }
+
+    // Quiet music all along, the jingles of the end screen, and the board that turns them and the tools' sounds off.
+    private static SoundBoard Sounds(World world, CarvingStage.Parts carving, PaintingStage.Parts painting)
+    {
+        var node = world.CreateNode("Sounds");
+        var music = node.AddComponent(new AudioSource { Clip = SoundPainter.Music(), Loop = true, PlayOnAwake = true, Volume = 0.25f });
+        var win = node.AddComponent(new AudioSource { Clip = SoundPainter.Jingle(win: true), Volume = 0.7f });
+        var lose = node.AddComponent(new AudioSource { Clip = SoundPainter.Jingle(win: false), Volume = 0.7f });
+        node.AddComponent(new EndJingle { Win = win, Lose = lose });
+        var board = node.AddComponent(new SoundBoard());
+        foreach (var effect in new[] { carving.Sound, painting.Sound, win, lose })
+            board.AddEffect(effect);
+        board.AddMusic(music);
+        return board;
     }
 
     private static Camera MainCamera(World world, SceneNode scene, string name)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Turnery.Carving;
+using Turnery.Content.Sounds;
 using Turnery.Content.Tools;
+using Turnery.Platform.Audio;
 using Turnery.Platform.Scene;
 using Turnery.Tools;
 
@@ -18,7 +20,7 @@ public static class PaintingStage
     public const string TempName = "Temp";
 
     /// <summary>The painting stage's parts.</summary>
-    public sealed record Parts(SceneNode Workshop, Wood Paint, Wood Temp);
+    public sealed record Parts(SceneNode Workshop, Wood Paint, Wood Temp, AudioSource Sound);
 
     /// <summary>Builds the set-up under <paramref name="gameScene"/>.</summary>
     public static Parts Build(World world, SceneNode gameScene, ToolTemplates tools)
@@ -34,7 +36,9 @@ public static class PaintingStage
 
         var mover = world.CreateNode("BrushMover", workshop);
         mover.Position = CarvingStage.ToolRest;
+        var swish = mover.AddComponent(new AudioSource { Clip = SoundPainter.BrushSwish(seed: 6), Loop = true, PlayOnAwake = true, Mute = true, Volume = 0.5f });
         mover.AddComponent(new MovePainter { Painter = tools.Painter, PS_shavings = ShavingsEffect.Paint() });
-        return new Parts(workshop, paint, temp);
+        mover.AddComponent<BrushSound>();
+        return new Parts(workshop, paint, temp, swish);
     }
 }

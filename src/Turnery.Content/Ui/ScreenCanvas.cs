@@ -5,6 +5,7 @@ using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
 using Turnery.Screens;
 using Turnery.Shop;
+using Turnery.Storage;
 
 namespace Turnery.Content.Ui;
 
@@ -15,14 +16,14 @@ namespace Turnery.Content.Ui;
 public static class ScreenCanvas
 {
     /// <summary>Builds the canvas and hands its parts to <paramref name="screens"/>.</summary>
-    public static SceneNode Build(World world, UI_Manager screens, Shop_Manager shop, ShopCollections collections, CarvingGuide guide, UiKit kit, MenuIcons icons)
+    public static SceneNode Build(World world, UI_Manager screens, Shop_Manager shop, ShopCollections collections, CarvingGuide guide, SoundBoard sounds, UiKit kit, MenuIcons icons)
     {
         var canvas = world.CreateNode("Canvas");
         canvas.AddComponent(new Canvas { SortOrder = 1 });
         canvas.AddComponent(new UiRaycaster());
         canvas.AddComponent(new EventSystem());
         var shopButton = MenuPanel.Build(world, canvas, kit, icons, screens);
-        SettingsCorner.Build(world, screens.menu!.Node, canvas, kit, icons, screens, guide);
+        SettingsCorner.Build(world, screens.menu!.Node, canvas, kit, icons, screens, guide, sounds);
         ShopPanel.Build(world, canvas, kit, icons, screens, shop, collections, shopButton);
         PromptPanels.Build(world, canvas, kit, icons, screens);
         // Escape closes what is open, the topmost first, or leaves the end screen; Enter presses the screen's main control.

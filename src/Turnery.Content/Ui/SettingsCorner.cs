@@ -3,6 +3,7 @@ using Turnery.Level;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
 using Turnery.Screens;
+using Turnery.Storage;
 
 namespace Turnery.Content.Ui;
 
@@ -16,20 +17,18 @@ public static class SettingsCorner
     public const string CloseName = "SettingsClose";
 
     /// <summary>Builds the corner under the menu and its confirmation under <paramref name="canvas"/>.</summary>
-    public static void Build(World world, SceneNode menu, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens, CarvingGuide guide)
+    public static void Build(World world, SceneNode menu, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens, CarvingGuide guide, SoundBoard sounds)
     {
         var confirm = Confirmation(world, canvas, kit, screens);
         var gear = UiKit.Rect(world, menu, "Settings", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar), new Vector2(64, 64));
-        var card = UiKit.Rect(world, menu, "SettingsCard", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar - 72), new Vector2(250, 166));
+        var card = UiKit.Rect(world, menu, "SettingsCard", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar - 72), new Vector2(250, 306));
         card.Node.AddComponent(new UiImage { Sprite = kit.CardFace });
-        var guideRect = UiKit.Rect(world, card.Node, "GuideToggle", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(214, 62));
-        var guideButton = UiKit.Button(world, guideRect, kit.PlainFace, GuideText(guide), 24, UiKit.Ink, null);
-        var guideLabel = guideRect.Node.GetComponentInChildren<UiText>()!;
-        guideButton.OnClick.AddPersistentListener(() =>
+        var labels = new List<Action>
         {
-            guide.Toggle();
-            guideLabel.Text = GuideText(guide);
-        });
+            Toggle(world, card.Node, "GuideToggle", 0, kit, () => $"Guide: {OnOff(guide.IsOn)}", guide.Toggle),
+            Toggle(world, card.Node, "SoundToggle", 1, kit, () => $"Sound: {OnOff(sounds.Settings.sfxOn)}", sounds.ToggleSfx),
+            Toggle(world, card.Node, "MusicToggle", 2, kit, () => $"Music: {OnOff(sounds.Settings.musicOn)}", sounds.ToggleMusic),
+        };
         var clear = UiKit.Rect(world, card.Node, "ClearData", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(214, 62));
         UiKit.Button(world, clear, kit.PlainFace, "Clear all data", 24, UiKit.Ink, () =>
         {
@@ -40,15 +39,31 @@ public static class SettingsCorner
         UiKit.Button(world, close, kit.WoodFace, null, 0, UiKit.Cream, () => card.Node.SetActive(false));
         UiKit.Icon(world, close.Node, icons.Close, margin: 10);
         card.Node.SetActive(false);
+        // The labels are read afresh each time the card opens: the choices may have been kept from an earlier run.
         UiKit.Button(world, gear, kit.WoodFace, null, 0, UiKit.Cream, () =>
         {
-            guideLabel.Text = GuideText(guide);
+            labels.ForEach(refresh => refresh());
             card.Node.SetActive(!card.Node.ActiveSelf);
         });
         UiKit.Icon(world, gear.Node, icons.Gear, margin: 12);
     }
 
-    private static string GuideText(CarvingGuide guide) => guide.IsOn ? "Guide: on" : "Guide: off";
+    // A button that flips a setting and says its state; returns what refreshes its label.
+    private static Action Toggle(World world, SceneNode card, string name, int row, UiKit kit, Func<string> text, Action flip)
+    {
+        var rect = UiKit.Rect(world, card, name, new Vector2(0.5f, 1), new Vector2(0, -16 - row * 70), new Vector2(214, 62));
+        var button = UiKit.Button(world, rect, kit.PlainFace, text(), 24, UiKit.Ink, null);
+        var label = rect.Node.GetComponentInChildren<UiText>()!;
+        void Refresh() => label.Text = text();
+        button.OnClick.AddPersistentListener(() =>
+        {
+            flip();
+            Refresh();
+        });
+        return Refresh;
+    }
+
+    private static string OnOff(bool on) => on ? "on" : "off";
 
     private static SceneNode Confirmation(World world, SceneNode canvas, UiKit kit, UI_Manager screens)
     {

@@ -38,6 +38,9 @@ public abstract class ToolMover : Component
     /// <summary>The event system the pointer record belongs to.</summary>
     public EventSystem? m_EventSystem;
 
+    /// <summary>True after a step that took material: the mover goes at its cutting speed.</summary>
+    public bool IsBiting => kMove == CuttingSpeed;
+
     /// <summary>How far below the block's axis the tool's top must stay.</summary>
     protected abstract float AxisGap { get; }
 
