@@ -42,7 +42,9 @@ public static class EndPanel
         UiKit.Button(world, watch, kit.GoFace, "MORE COINS: WATCH", 28, UiKit.Cream, screens.WatchAd);
         watch.Node.SetActive(false);
         screens.watchAd = watch;
-        var skip = UiKit.Rect(world, end.Node, "SkipAd", bottom, new Vector2(0, 14), new Vector2(300, 40));
+        // Part of the reward group, so that it goes with the coins and never shows on a loss after a win.
+        var skip = UiKit.Rect(world, screens.coinRewardText.Node.Parent!, "SkipAd", bottom, new Vector2(0, -84), new Vector2(300, 40));
+        skip.Pivot = new Vector2(0.5f, 1);
         screens.skipAd = skip.Node.AddComponent(new UiText { Text = "No thanks", FontSize = 1, Color = UiKit.Ink });
         skip.Node.AddComponent(new UiButton()).OnClick.AddPersistentListener(screens.SkipAd);
         skip.Node.SetActive(false);
