@@ -38,6 +38,22 @@ public sealed class CarvingGuideTests : IDisposable
     }
 
     [Fact]
+    public void Every_object_has_a_loadable_reference_that_fits_the_block_and_a_finish()
+    {
+        foreach (var room in LevelScene.Screens.roomList)
+        {
+            foreach (var brokenObject in room.brokenObjects)
+            {
+                var path = room.roomName + "/" + brokenObject.objectName;
+                Assert.True(scene.World.Templates.Contains(path), path);
+                Assert.NotNull(brokenObject.texture);
+                var mesh = scene.World.Instantiate(path).GetComponent<MeshHolder>()!.Mesh!;
+                Assert.All(CarvingGuide.Profile(mesh), p => Assert.True(MathF.Abs(p.X) <= 2 && p.Y <= 1, $"{path}: {p} lies outside the block"));
+            }
+        }
+    }
+
+    [Fact]
     public void Turning_the_guide_off_hides_it_keeps_the_choice_and_changes_no_score()
     {
         var profile = LevelScene.BlockProfile(RoomCatalogue.All()[0].Objects.Single(o => o.Name == LevelScene.Played.objectName).Profile.Sample());
