@@ -1,3 +1,4 @@
+using System.Reflection;
 using Turnery.Content;
 using Turnery.Desktop.Hosting;
 using Turnery.Desktop.Input;
@@ -26,6 +27,11 @@ internal static class Program
             Console.WriteLine(Usage);
             return 0;
         }
+        if (options.VersionRequested)
+        {
+            Console.WriteLine($"{Product.Name} {Version}");
+            return 0;
+        }
 
         // The script first: a bad one is refused before the data folder is made or the store touched.
         InputScript? script = null;
@@ -48,7 +54,10 @@ internal static class Program
         }
     }
 
-    private static string Usage => LaunchOptions.Usage(typeof(Program).Assembly.GetName().Name!, Product.Name);
+    private static string Usage => LaunchOptions.Usage(typeof(Program).Assembly.GetName().Name!, Product.Name, Environment.GetEnvironmentVariable);
+
+    private static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     private static bool TryLoadScript(string path, out InputScript? script)
     {

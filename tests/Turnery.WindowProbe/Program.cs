@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Turnery.Desktop.Hosting;
 using Turnery.Desktop.Rendering;
+using Turnery.Platform.Hosting;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Rendering.Headless;
 using Color = Turnery.Platform.Rendering.Color;
@@ -53,11 +54,14 @@ internal static class Program
         }
     }
 
+    // The probe draws its scenes over the whole window, whatever its shape.
+    private static Letterbox WholeWindow => new(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
     private static string Report(ProbeScene scene, RaylibRenderer renderer, HeadlessRenderer headless, string? saveTo)
     {
         var target = scene.Camera.TargetTexture!;
         Raylib.BeginDrawing();
-        renderer.BeginFrame();
+        renderer.BeginFrame(WholeWindow);
         renderer.RenderCamera(scene.World, scene.Camera);
         Raylib.EndDrawing();
         var drawn = target.Pixels.ToArray();
@@ -88,7 +92,7 @@ internal static class Program
     {
         scene.World.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
-        renderer.BeginFrame();
+        renderer.BeginFrame(WholeWindow);
         renderer.RenderCamera(scene.World, scene.Camera);
         renderer.Render(scene.World);
         var (pixels, width, height) = ScreenCapture.Grab();

@@ -29,7 +29,7 @@ internal static class StrokeRun
         try
         {
             using var store = KeyValueStore.Open(dataFolder);
-            using var backend = new RaylibBackend();
+            using var backend = new RaylibBackend(scripted: true);
             var world = new World(CarvingStroke.Seed) { Renderer = backend.Renderer, UiRenderer = backend.Renderer, Store = store };
             GameContent.Load(world);
             var exitCode = new FrameLoop(world, backend, script).Run();

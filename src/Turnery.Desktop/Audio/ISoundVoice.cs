@@ -12,6 +12,12 @@ internal interface ISoundVoice : IDisposable
     /// <summary>Stops the sound.</summary>
     void Stop();
 
+    /// <summary>Holds the sound where it is; it is not playing until resumed.</summary>
+    void Pause();
+
+    /// <summary>Goes on with a paused sound from where it was held.</summary>
+    void Resume();
+
     /// <summary>Sets the loudness, 0..1; 0 keeps the sound going, unheard.</summary>
     void SetVolume(float volume);
 }

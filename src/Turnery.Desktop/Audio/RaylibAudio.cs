@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private readonly List<AudioSource> sources = [];
     private readonly HashSet<AudioSource> present = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = [];
+    private bool paused;
 
     /// <summary>Opens the default audio device, if there is one.</summary>
     public RaylibAudio()
@@ -24,10 +25,32 @@ internal sealed unsafe class RaylibAudio : IDisposable
         deviceReady = Raylib.IsAudioDeviceReady();
     }
 
-    /// <summary>Starts, restarts, loops, mutes and stops sounds to match the sources of <paramref name="world"/>.</summary>
+    /// <summary>
+    /// True holds every sound where it is, and the sources are not followed meanwhile (a held sound would look
+    /// finished); false goes on from there.
+    /// </summary>
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (value == paused)
+                return;
+            paused = value;
+            foreach (var channel in channels.Values)
+            {
+                if (paused)
+                    channel.Voice.Pause();
+                else
+                    channel.Voice.Resume();
+            }
+        }
+    }
+
+    /// <summary>Starts, restarts, loops, mutes and stops sounds to match the sources of <paramref name="world"/>; nothing while paused.</summary>
     public void Sync(World world)
     {
-        if (!deviceReady)
+        if (!deviceReady || paused)
             return;
         sources.Clear();
         world.FindAll(sources);

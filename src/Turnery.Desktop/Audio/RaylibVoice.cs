@@ -15,6 +15,12 @@ internal sealed class RaylibVoice(Sound alias) : ISoundVoice
     public void Stop() => Raylib.StopSound(alias);
 
     /// <inheritdoc />
+    public void Pause() => Raylib.PauseSound(alias);
+
+    /// <inheritdoc />
+    public void Resume() => Raylib.ResumeSound(alias);
+
+    /// <inheritdoc />
     public void SetVolume(float volume) => Raylib.SetSoundVolume(alias, volume);
 
     /// <inheritdoc />

@@ -27,7 +27,7 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
         }
         try
         {
-            using var backend = new RaylibBackend();
+            using var backend = new RaylibBackend(scripted: script is not null);
             var world = new World(seed) { Renderer = backend.Renderer, UiRenderer = backend.Renderer, Store = store, Services = Services() };
             var adSettings = Product.HouseAds with { FailShare = options.AdsFail ? 1 : Product.HouseAds.FailShare };
             GameContent.Load(world, adverts => new HouseAdService(world, adverts, Product.AdUnits, adSettings));

@@ -10,26 +10,37 @@ using Texture = Turnery.Platform.Rendering.Texture;
 
 namespace Turnery.Desktop.Hosting;
 
-/// <summary>The open window as a frame loop sees it: its size, mouse and keys, drawing, read-back and sound.</summary>
+/// <summary>
+/// The open window as a frame loop sees it: the game's screen within it (portrait, with bars when the window
+/// is of another shape), mouse and keys, drawing, read-back and sound; F11 or Alt+Enter toggles borderless
+/// fullscreen. Live play pauses, sound included, while the window is minimised or out of focus.
+/// </summary>
 internal sealed class RaylibBackend : IHostBackend, IDisposable
 {
     /// <summary>The frame rate of live play; a script runs as fast as it can.</summary>
     public const int LiveFramesPerSecond = 60;
 
     private readonly RaylibAudio audio;
+    private bool live;
+    private bool fullscreenToggleDue;
 
-    /// <summary>Prepares drawing and sound; the window must be open.</summary>
-    public RaylibBackend()
+    /// <summary>Prepares drawing and sound; the window must be open. A <paramref name="scripted"/> run never pauses until its script hands over.</summary>
+    public RaylibBackend(bool scripted)
     {
         Renderer = new RaylibRenderer();
         audio = new RaylibAudio();
+        live = !scripted;
     }
 
     /// <summary>Draws the world's cameras and UI into the window.</summary>
     public RaylibRenderer Renderer { get; }
 
+    /// <summary>Where the game is drawn in the window as it is now.</summary>
+    public static Letterbox GameScreen =>
+        Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
+
     /// <inheritdoc />
-    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public Vector2 ScreenSize => GameScreen.Size;
 
     /// <inheritdoc />
     public float FrameSeconds => Raylib.GetFrameTime();
@@ -38,17 +49,25 @@ internal sealed class RaylibBackend : IHostBackend, IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <inheritdoc />
-    public void FeedInput(InputState input) => WindowInput.Feed(input);
+    public bool IsPaused => live && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
 
     /// <inheritdoc />
-    public void BeginLiveInput() => Raylib.SetTargetFPS(LiveFramesPerSecond);
+    public void FeedInput(InputState input) => WindowInput.Feed(input, GameScreen);
 
     /// <inheritdoc />
-    public void BeginFrame()
+    public void BeginLiveInput()
     {
-        Renderer.BeginFrame();
+        live = true;
+        Raylib.SetTargetFPS(LiveFramesPerSecond);
+    }
+
+    /// <inheritdoc />
+    public void BeginFrame(InputState input)
+    {
+        // The window changes shape once the frame is shown, so that every frame is drawn for one size.
+        fullscreenToggleDue |= AsksForFullscreen(input);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        Renderer.BeginFrame(GameScreen);
     }
 
     /// <inheritdoc />
@@ -64,7 +83,16 @@ internal sealed class RaylibBackend : IHostBackend, IDisposable
     public void Present() => Raylib.EndDrawing();
 
     /// <inheritdoc />
-    public void AfterFrame(World world) => audio.Sync(world);
+    public void AfterFrame(World world)
+    {
+        if (fullscreenToggleDue)
+        {
+            fullscreenToggleDue = false;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        audio.Paused = IsPaused;
+        audio.Sync(world);
+    }
 
     /// <inheritdoc />
     public void Dispose()
@@ -72,4 +100,9 @@ internal sealed class RaylibBackend : IHostBackend, IDisposable
         audio.Dispose();
         Renderer.Dispose();
     }
+
+    // The keys arrive from the keyboard or the script alike; Alt can only be held on the keyboard.
+    private static bool AsksForFullscreen(InputState input) =>
+        input.IsKeyPressed("F11")
+        || (input.IsKeyPressed("ENTER") && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 }

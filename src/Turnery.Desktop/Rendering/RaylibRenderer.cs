@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Turnery.Desktop.Fonts;
+using Turnery.Platform.Hosting;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
@@ -12,11 +13,15 @@ namespace Turnery.Desktop.Rendering;
 
 /// <summary>
 /// Draws cameras with raylib: lit, textured meshes, then sprites by sorting order, then particles, then 3D
-/// text, either to the window or into a camera's render target, whose pixels are read back afterwards; then
-/// the UI over the window. Needs an open window; call <see cref="BeginFrame"/> once per frame.
+/// text, either to the game's screen or into a camera's render target, whose pixels are read back afterwards;
+/// then the UI over the screen. The screen is the window's letterbox: a window of another shape than the
+/// game's gets bars beside it. Needs an open window; call <see cref="BeginFrame"/> once per frame, while drawing.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
 {
+    /// <summary>The colour of the bars beside (or above and below) the game's screen.</summary>
+    public static readonly Raylib_cs.Color BarColor = new(18, 18, 24, 255);
+
     private static readonly Material DefaultMaterial = new();
 
     private readonly SceneShader shader = SceneShader.Load();
@@ -33,6 +38,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     private readonly List<TextMesh3D> textDraws = [];
     private long frame;
     private long screenClearedFrame = -1;
+    private Letterbox screen;
 
     /// <summary>Prepares the shader, the font and the shared quad; the window must be open.</summary>
     public RaylibRenderer()
@@ -42,13 +48,22 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         quad.Upload(UnitQuad());
     }
 
-    /// <summary>Starts a frame: the next screen camera clears the window, and copies unused for a while are freed.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// Starts a frame drawn on <paramref name="gameScreen"/>: the window is cleared to bars and the screen to
+    /// black, the next screen camera clears the screen, and copies unused for a while are freed.
+    /// </summary>
+    public void BeginFrame(Letterbox gameScreen)
     {
         frame++;
         meshes.FreeUnused(frame);
         textures.FreeUnused(frame);
         renderTextures.FreeUnused(frame);
+        screen = gameScreen;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.ClearBackground(BarColor);
+        DrawOnScreen();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     /// <inheritdoc />
@@ -58,10 +73,13 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         if (camera.TargetTexture is { } target)
         {
             var buffers = renderTextures.Get(target, frame);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
             Raylib.BeginTextureMode(buffers.Buffers);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             DrawScene(world, camera, exact: true);
             Raylib.EndTextureMode();
+            DrawOnScreen();
             buffers.ReadInto(target);
             return;
         }
@@ -70,7 +88,11 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     }
 
     /// <inheritdoc />
-    public void Render(World world) => ui.Draw(world, texture => textures.Get(texture, frame).Texture);
+    public void Render(World world)
+    {
+        ui.Draw(world, screen, texture => textures.Get(texture, frame).Texture);
+        DrawOnScreen();
+    }
 
     /// <inheritdoc />
     public void Dispose()
@@ -83,7 +105,23 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         shader.Dispose();
     }
 
-    // The first screen camera of a frame clears the window; later ones draw over it and only reset depth.
+    // Draws from here on land on the game's screen: its viewport, a 2D projection of its own size with y down,
+    // and a scissor that keeps clears off the bars. GL counts rows from the window's bottom.
+    private void DrawOnScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var bottom = Raylib.GetRenderHeight() - screen.Y - screen.Height;
+        Rlgl.Viewport(screen.X, bottom, screen.Width, screen.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, screen.Width, screen.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(screen.X, bottom, screen.Width, screen.Height);
+    }
+
+    // The first screen camera of a frame clears the screen; later ones draw over it and only reset depth.
     private void ClearScreen(Camera camera)
     {
         if (screenClearedFrame != frame)

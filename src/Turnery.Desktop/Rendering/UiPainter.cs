@@ -1,13 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
+using Turnery.Platform.Hosting;
 using Turnery.Platform.UI;
 using Texture = Turnery.Platform.Rendering.Texture;
 
 namespace Turnery.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI's draw list over the window: pictures stretched over their rectangles, plain rectangles and
-/// texts, each cut to its clip rectangle; then the world's notice, if any, on a band across the top.
+/// Draws the UI's draw list over the game's screen: pictures stretched over their rectangles, plain rectangles
+/// and texts, each cut to its clip rectangle and the screen; then the world's notice, if any, on a band across
+/// the top. Leaves the scissor test off.
 /// </summary>
 internal sealed class UiPainter(Font font)
 {
@@ -19,15 +21,18 @@ internal sealed class UiPainter(Font font)
 
     private readonly UiDrawList drawList = new();
 
-    /// <summary>Lays out and draws the world's UI; <paramref name="textureOf"/> gives the card's copy of a texture.</summary>
-    public void Draw(Platform.Scene.World world, Func<Texture, Texture2D> textureOf)
+    /// <summary>
+    /// Lays out and draws the world's UI on <paramref name="screen"/>, whose viewport is in use;
+    /// <paramref name="textureOf"/> gives the card's copy of a texture.
+    /// </summary>
+    public void Draw(Platform.Scene.World world, Letterbox screen, Func<Texture, Texture2D> textureOf)
     {
         foreach (var item in drawList.Build(world))
         {
-            var clip = item.Clip;
-            if (clip.Width < 0.5f || clip.Height < 0.5f || item.Rect.Width <= 0 || item.Rect.Height <= 0)
+            if (item.Rect.Width <= 0 || item.Rect.Height <= 0 || ScissorOf(item.Clip, screen) is not { } scissor)
                 continue;
-            Raylib.BeginScissorMode((int)MathF.Round(clip.X), (int)MathF.Round(clip.Y), (int)MathF.Round(clip.Width), (int)MathF.Round(clip.Height));
+            // Scissor boxes are window pixels, so the screen's place in the window is added.
+            Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
             if (item.Kind == UiDrawKind.Text)
                 DrawText(item);
             else if (item.Sprite is { } sprite)
@@ -78,6 +83,16 @@ internal sealed class UiPainter(Font font)
             var left = item.Rect.X + (item.Rect.Width - width) * item.TextPlacement.X;
             Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), item.FontSize, 0, color);
         }
+    }
+
+    // The clip rectangle within the screen, in window pixels; null when nothing of it is left.
+    private static (int X, int Y, int Width, int Height)? ScissorOf(PixelRect clip, Letterbox screen)
+    {
+        var left = (int)MathF.Round(Math.Max(clip.X, 0));
+        var top = (int)MathF.Round(Math.Max(clip.Y, 0));
+        var right = (int)MathF.Round(Math.Min(clip.X + clip.Width, screen.Width));
+        var bottom = (int)MathF.Round(Math.Min(clip.Y + clip.Height, screen.Height));
+        return right > left && bottom > top ? (screen.X + left, screen.Y + top, right - left, bottom - top) : null;
     }
 
     private static Rectangle Destination(PixelRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);

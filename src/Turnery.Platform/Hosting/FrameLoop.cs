@@ -9,7 +9,8 @@ namespace Turnery.Platform.Hosting;
 /// the screenshots saved, and whatever the backend keeps in step (sound). While a script plays every frame lasts
 /// exactly <see cref="ScriptFrameSeconds"/>, so a run is reproducible. A script that runs its last line without
 /// quitting hands the world over to the backend's input: the fixed clock ends with it, and the frames after it
-/// last as long as they really take.
+/// last as long as they really take. While the backend is paused a live frame lasts no game time at all, so
+/// the game stands still and goes on where it stopped.
 /// </summary>
 public sealed class FrameLoop : IScriptHost
 {
@@ -54,8 +55,17 @@ public sealed class FrameLoop : IScriptHost
     /// <summary>The program's exit code: 0, or 2 after a screenshot that could not be saved.</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>Game seconds the next frame advances: exact while a script plays, else the backend's last frame, clamped.</summary>
-    public float FrameSeconds => IsScripted ? ScriptFrameSeconds : Math.Min(backend.FrameSeconds, LongestFrameSeconds);
+    /// <summary>True while live play stands still because the backend is paused; a script never pauses.</summary>
+    public bool IsPaused => !IsScripted && backend.IsPaused;
+
+    /// <summary>
+    /// Game seconds the next frame advances: exact while a script plays, 0 while paused, else the backend's last
+    /// frame, clamped.
+    /// </summary>
+    public float FrameSeconds =>
+        IsScripted ? ScriptFrameSeconds
+        : IsPaused ? 0
+        : Math.Min(backend.FrameSeconds, LongestFrameSeconds);
 
     /// <inheritdoc />
     public void RequestScreenshot(string path) => screenshotPaths.Add(path);
@@ -84,7 +94,7 @@ public sealed class FrameLoop : IScriptHost
             player!.RunDueCommands();
         else
             FeedLiveInput();
-        backend.BeginFrame();
+        backend.BeginFrame(World.Input);
         World.Frame(frameSeconds);
         var shot = screenshotPaths.Count > 0 ? backend.CaptureScreen(World) : null;
         backend.Present();

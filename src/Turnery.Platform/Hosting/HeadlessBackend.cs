@@ -22,6 +22,8 @@ internal sealed class HeadlessBackend(Vector2 screenSize) : IHostBackend
 
     public bool CloseRequested => false;
 
+    public bool IsPaused { get; set; }
+
     /// <summary>Hands <paramref name="change"/> to the world's input at the start of the next frame.</summary>
     public void Queue(Action<InputState> change) => pendingInput.Enqueue(change);
 
@@ -35,7 +37,7 @@ internal sealed class HeadlessBackend(Vector2 screenSize) : IHostBackend
     {
     }
 
-    public void BeginFrame()
+    public void BeginFrame(InputState input)
     {
     }
 

@@ -57,6 +57,16 @@ public sealed class HeadlessHost
         set => World.ScreenSize = backend.ScreenSize = value;
     }
 
+    /// <summary>
+    /// True while the screen stands for a window the player has left (minimised or out of focus): live frames
+    /// then last no game time. A playing script goes on regardless.
+    /// </summary>
+    public bool Paused
+    {
+        get => backend.IsPaused;
+        set => backend.IsPaused = value;
+    }
+
     /// <summary>True once the script has quit or a screenshot it asked for could not be saved.</summary>
     public bool HasQuit => loop.HasQuit;
 
@@ -75,19 +85,23 @@ public sealed class HeadlessHost
             loop.RunFrame();
     }
 
-    /// <summary>Runs as many frames as it takes for <paramref name="seconds"/> of game time to pass (1 s is 60 frames at 1/60 s).</summary>
+    /// <summary>
+    /// Runs as many frames as it takes for <paramref name="seconds"/> of game time to pass (1 s is 60 frames at
+    /// 1/60 s); while <see cref="Paused"/>, the frames that span of time would take though no game time passes.
+    /// </summary>
     /// <exception cref="ScriptException">A script line cannot run.</exception>
     public void RunFor(float seconds)
     {
         if (!(seconds >= 0 && float.IsFinite(seconds)))
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A span of time is finite and not negative.");
         // The slack keeps 0.5 s at 1/60 s to 30 frames although neither number is exact in binary.
-        RunFrames((int)Math.Ceiling(seconds / (double)loop.FrameSeconds - 1e-4));
+        RunFrames((int)Math.Ceiling(seconds / (double)FrameSpan - 1e-4));
     }
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds, looking before the first frame and after each one.
     /// </summary>
+    /// <remarks>While <see cref="Paused"/> the wait is counted in the frames' own length, as no game time passes.</remarks>
     /// <param name="condition">What to wait for.</param>
     /// <param name="description">The condition in words, for the failure message: "the zoom has ended".</param>
     /// <param name="maxSeconds">The most game time to wait.</param>
@@ -101,8 +115,8 @@ public sealed class HeadlessHost
         var frames = 0;
         while (waited < maxSeconds - 1e-6)
         {
+            waited += FrameSpan;
             loop.RunFrame();
-            waited += World.Time.FrameDeltaTime;
             frames++;
             if (condition())
                 return;
@@ -169,6 +183,9 @@ public sealed class HeadlessHost
             PngEncoder.Save(path, picture.Pixels, picture.Width, picture.Height);
         return picture;
     }
+
+    // How long the next frame lasts: its game time, or while paused the time that goes by outside the game.
+    private float FrameSpan => loop.IsPaused ? backend.FrameSeconds : loop.FrameSeconds;
 
     private void QueueInput(Action<Input.InputState> change)
     {

@@ -20,6 +20,9 @@ public interface IHostBackend
     /// <summary>True once the player has asked to close the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>True while the player is away from the game (its window minimised or out of focus): live play stands still.</summary>
+    bool IsPaused { get; }
+
     /// <summary>Passes this frame's pointer and keys to <paramref name="input"/>.</summary>
     void FeedInput(InputState input);
 
@@ -29,8 +32,11 @@ public interface IHostBackend
     /// </summary>
     void BeginLiveInput();
 
-    /// <summary>Starts drawing a frame.</summary>
-    void BeginFrame();
+    /// <summary>
+    /// Starts drawing a frame; <paramref name="input"/> holds this frame's pointer and keys, from the player or
+    /// the script, for keys the backend answers itself (such as a fullscreen toggle).
+    /// </summary>
+    void BeginFrame(InputState input);
 
     /// <summary>The picture drawn so far this frame, row 0 at the top; call before <see cref="Present"/>.</summary>
     Texture CaptureScreen(World world);

@@ -21,8 +21,11 @@ public sealed record LaunchOptions
     /// <summary>The longest side a window may be given, in pixels.</summary>
     public const int MaxWindowSide = 8192;
 
-    /// <summary>The help text of <paramref name="program"/> for <paramref name="product"/>, listing every option.</summary>
-    public static string Usage(string program, string product) =>
+    /// <summary>
+    /// The help text of <paramref name="program"/> for <paramref name="product"/>, listing every option, then the
+    /// folder this user's save data lives in by default (<paramref name="environment"/> looks up XDG_DATA_HOME and HOME).
+    /// </summary>
+    public static string Usage(string program, string product, Func<string, string?> environment) =>
         $"""
         usage: {program} [options]
           --data-dir DIR   where the store lives (default: $XDG_DATA_HOME/{DataFolderName(product)}, else ~/.local/share/{DataFolderName(product)})
@@ -33,7 +36,9 @@ public sealed record LaunchOptions
           --online         in a scripted run, the connectivity check finds the network up
                            (default: away; live play asks the network itself)
           --ads-fail       every advert fails to load, to play the game without any
+          --version        print the version and exit
           -h, --help       print this help and exit
+        save data for this user: {DefaultDataDirectory(product, environment)}
         """;
 
     /// <summary>The folder that holds the store.</summary>
@@ -60,13 +65,16 @@ public sealed record LaunchOptions
     /// <summary>True when the command line asks for the help text (--help or -h) instead of a game.</summary>
     public bool HelpRequested { get; init; }
 
+    /// <summary>True when the command line asks for the version (--version) instead of a game.</summary>
+    public bool VersionRequested { get; init; }
+
     /// <summary>
     /// Reads the options of <paramref name="product"/>; <paramref name="environment"/> looks up variables such as
     /// XDG_DATA_HOME and HOME.
     /// </summary>
     /// <remarks>
     /// A value never begins with "--" (nor is "-h"): such a word is the next option, so the one before it lacks its
-    /// value. The words after --help or -h are not read.
+    /// value. The words after --help, -h or --version are not read.
     /// </remarks>
     /// <exception cref="LaunchOptionsException">An option is unknown, lacks its value or has a bad one.</exception>
     public static LaunchOptions Parse(IReadOnlyList<string> args, string product, Func<string, string?> environment)
@@ -84,6 +92,8 @@ public sealed record LaunchOptions
             {
                 case "--help" or "-h":
                     return new LaunchOptions { DataDirectory = DefaultDataDirectory(product, environment), HelpRequested = true };
+                case "--version":
+                    return new LaunchOptions { DataDirectory = DefaultDataDirectory(product, environment), VersionRequested = true };
                 case "--data-dir":
                     dataDirectory = ValueAfter(args, ref i, "a folder");
                     break;

@@ -93,6 +93,10 @@ public sealed class SourceChannelTests
 
         public void Stop() => IsPlaying = false;
 
+        public void Pause() => IsPlaying = false;
+
+        public void Resume() => IsPlaying = true;
+
         public void SetVolume(float volume) => Volume = volume;
 
         public void ReachEnd() => IsPlaying = false;

@@ -75,6 +75,27 @@ public sealed class LaunchRefusalTests : IDisposable
         Assert.Contains($"{script}: the script is larger than 64 MB, the most a script may be", result.Errors);
     }
 
+    [Fact]
+    public void The_version_is_printed_and_the_run_ends_with_code_0()
+    {
+        var result = RunWithoutDisplay(["--version"]);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Matches(@"^Turnery \d+\.\d+\.\d+\r?\n$", result.Output);
+    }
+
+    [Fact]
+    public void The_help_names_the_folder_this_users_save_data_lives_in()
+    {
+        var xdg = folder.File("xdg");
+
+        var result = ChildProgram.Run(Game, ["--help"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["XDG_DATA_HOME"] = xdg });
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains($"save data for this user: {Path.Combine(xdg, "turnery")}", result.Output);
+        Assert.False(Directory.Exists(xdg), "asking for help made the data folder");
+    }
+
     private static bool IsControlButLineEnd(char c) => char.IsControl(c) && c is not ('\n' or '\r');
 
     private static ChildProgram.Result RunWithoutDisplay(IEnumerable<string> arguments) =>

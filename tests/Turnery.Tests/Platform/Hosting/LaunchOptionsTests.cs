@@ -52,11 +52,22 @@ public class LaunchOptionsTests
     [Fact]
     public void The_usage_names_the_program_and_the_products_data_folder()
     {
-        var usage = LaunchOptions.Usage("Sample.Desktop", "Sample");
+        var usage = LaunchOptions.Usage("Sample.Desktop", "Sample", Environment());
 
         Assert.StartsWith("usage: Sample.Desktop [options]", usage);
         Assert.Contains("$XDG_DATA_HOME/sample, else ~/.local/share/sample", usage);
-        Assert.All(new[] { "--data-dir", "--window", "--script", "--seed", "--online", "--ads-fail", "-h, --help", "64 to 8192" }, option => Assert.Contains(option, usage));
+        Assert.All(new[] { "--data-dir", "--window", "--script", "--seed", "--online", "--ads-fail", "--version", "-h, --help", "64 to 8192" }, option => Assert.Contains(option, usage));
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg/sample")]
+    [InlineData(null, "/home/player/.local/share/sample")]
+    [InlineData("relative/dir", "/home/player/.local/share/sample")]
+    public void The_usage_ends_with_the_folder_this_users_save_data_lives_in(string? xdg, string folder)
+    {
+        var usage = LaunchOptions.Usage("Sample.Desktop", "Sample", Environment(xdg));
+
+        Assert.EndsWith($"save data for this user: {folder}", usage);
     }
 
     [Fact]
@@ -154,6 +165,27 @@ public class LaunchOptionsTests
     public void A_plain_command_line_asks_for_no_help()
     {
         Assert.False(Parse("--seed", "1").HelpRequested);
+        Assert.False(Parse("--seed", "1").VersionRequested);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--seed", "1", "--version")]
+    [InlineData("--version", "--no-such-option", "--window")]
+    public void The_version_is_asked_for_and_ends_the_reading(params string[] args)
+    {
+        var options = Parse(args);
+
+        Assert.True(options.VersionRequested);
+        Assert.False(options.HelpRequested);
+    }
+
+    [Fact]
+    public void A_near_miss_of_the_version_option_is_refused()
+    {
+        var error = Assert.Throws<LaunchOptionsException>(() => Parse("--versions"));
+
+        Assert.Equal("Unknown option \"--versions\".", error.Message);
     }
 
     [Theory]
