@@ -101,8 +101,9 @@ internal sealed class RaylibBackend : IHostBackend, IDisposable
         Renderer.Dispose();
     }
 
-    // The keys arrive from the keyboard or the script alike; Alt can only be held on the keyboard.
+    // The keys arrive from the keyboard or the script alike; Alt can only be held on the keyboard. Alt+Enter is the
+    // window's, so the game never hears that Enter.
     private static bool AsksForFullscreen(InputState input) =>
         input.IsKeyPressed("F11")
-        || (input.IsKeyPressed("ENTER") && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+        || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && input.TakeKey("ENTER"));
 }

@@ -68,6 +68,11 @@ public sealed class InputState
         releasedThisFrame = true;
     }
 
+    /// <summary>
+    /// Takes a key pressed this frame away from the game, for a shortcut of the window's own; true when it was pressed.
+    /// </summary>
+    public bool TakeKey(string name) => keysPressed.Remove(name);
+
     /// <summary>A key is pressed and released this frame.</summary>
     public void PressKey(string name) => keysPressed.Add(name);
 
