@@ -191,7 +191,7 @@ public sealed class AdOverlay : Component
 
     private static void CloseButton(World world, SceneNode parent, AdOverlay overlay)
     {
-        var rect = Rect(world, parent, CloseName, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-12, -(BannerHeight + 12)), new Vector2(56, 56));
+        var rect = Rect(world, parent, CloseName, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56));
         rect.Node.AddComponent(new UiImage { Color = new Color(0.32f, 0.2f, 0.12f) });
         Text(world, rect.Node, Half, Vector2.Zero, new Vector2(56, 56), 30, Paper).Text = "X";
         rect.Node.AddComponent(new UiButton()).OnClick.AddPersistentListener(overlay.CloseEarly);
