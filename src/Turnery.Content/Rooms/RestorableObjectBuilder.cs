@@ -15,9 +15,10 @@ namespace Turnery.Content.Rooms;
 public static class RestorableObjectBuilder
 {
     /// <summary>The turned object, painted and finished; the level loads it as its reference.</summary>
-    public static Template Reference(ObjectDesign design, MeshData mesh, Texture painted)
+    public static Template Reference(ObjectDesign design, ObjectPictures pictures)
     {
-        var material = PaintedMapping.Material(design.Name, painted);
+        var mesh = pictures.Mesh;
+        var material = PaintedMapping.Material(design.Name, pictures.Painted);
         return new Template(design.Name, root =>
         {
             root.AddComponent(new MeshHolder { Mesh = mesh });
@@ -26,14 +27,15 @@ public static class RestorableObjectBuilder
     }
 
     /// <summary>Builds the object under <paramref name="parent"/> (a node inside its room) and returns its component.</summary>
-    public static BrokenObject Build(World world, SceneNode parent, ObjectDesign design, ObjectPlacement placement, MeshData mesh, Texture painted, RoomSigns signs)
+    public static BrokenObject Build(World world, SceneNode parent, ObjectDesign design, ObjectPlacement placement, ObjectPictures pictures, RoomSigns signs)
     {
+        var (mesh, painted) = (pictures.Mesh, pictures.Painted);
         var node = world.CreateNode(design.Name, parent);
         node.LocalPosition = placement.Position;
 
         var look = MeshNode(world, node, "weathered", placement);
         look.AddComponent(new MeshHolder { Mesh = mesh });
-        look.AddComponent(new MeshRenderer { Materials = [PaintedMapping.Material(design.Name + "-old", Weathering.Age(painted, design.Seed))] });
+        look.AddComponent(new MeshRenderer { Materials = [PaintedMapping.Material(design.Name + "-old", pictures.Aged)] });
         // Taps find the object through a collider on one of its children.
         look.AddComponent<BoxCollider>();
 

@@ -25,13 +25,19 @@ public static class RoomScene
             var roomsParent = world.CreateNode(RoomsParentName, root);
             var signs = new RoomSigns();
             var designs = RoomCatalogue.All();
+            // Painting is most of the game's start, and each object's pictures are its own: paint them side by side.
+            var pictures = designs.SelectMany(d => d.Objects).AsParallel().AsOrdered().Select(ObjectPictures.Paint).ToArray();
+            var first = 0;
             for (var i = 0; i < designs.Count; i++)
-                BuildRoom(world, roomsParent, designs[i], i, signs);
+            {
+                BuildRoom(world, roomsParent, designs[i], i, signs, pictures.AsSpan(first, designs[i].Objects.Count));
+                first += designs[i].Objects.Count;
+            }
         });
         return root;
     }
 
-    private static void BuildRoom(World world, SceneNode roomsParent, RoomDesign design, int index, RoomSigns signs)
+    private static void BuildRoom(World world, SceneNode roomsParent, RoomDesign design, int index, RoomSigns signs, ReadOnlySpan<ObjectPictures> pictures)
     {
         // The node carries the room's name exactly: its objects take the room part of their cache keys from it.
         var node = world.CreateNode(design.Name, roomsParent);
@@ -47,10 +53,8 @@ public static class RoomScene
         for (var i = 0; i < design.Objects.Count; i++)
         {
             var objectDesign = design.Objects[i];
-            var mesh = Shapes.RevolveX(objectDesign.Profile.Sample());
-            var painted = BlockTexture.Paint(objectDesign.Name, objectDesign.Paint);
-            world.Templates.Register($"{design.Name}/{objectDesign.Name}", RestorableObjectBuilder.Reference(objectDesign, mesh, painted));
-            room.brokenObjects.Add(RestorableObjectBuilder.Build(world, shelves, objectDesign, RoomLayout.Place(objectDesign, spots[i]), mesh, painted, signs));
+            world.Templates.Register($"{design.Name}/{objectDesign.Name}", RestorableObjectBuilder.Reference(objectDesign, pictures[i]));
+            room.brokenObjects.Add(RestorableObjectBuilder.Build(world, shelves, objectDesign, RoomLayout.Place(objectDesign, spots[i]), pictures[i], signs));
         }
         room.lockedgo = LockedSign(world, node, signs, design.Locked);
         node.AddComponent(room);
