@@ -1,5 +1,5 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 
@@ -50,25 +50,21 @@ public sealed class TakeScreenShotTool : Component
         return CountFilled(texture.Pixels);
     }
 
-    // RGBA8 read as one 32-bit word a pixel: filled when the alpha byte of the word is not zero; four words at a time.
+    // RGBA8 read as one 32-bit word a pixel: filled when the word's alpha byte is not zero; as many words at a time
+    // as the machine's widest vectors hold.
     private static int CountFilled(ReadOnlySpan<byte> rgba)
     {
         var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
         var alphaMask = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
-        var count = 0;
+        var alpha = new Vector<uint>(alphaMask);
+        var filled = Vector<uint>.Zero;
         var i = 0;
-        if (Vector128.IsHardwareAccelerated)
+        for (; i <= pixels.Length - Vector<uint>.Count; i += Vector<uint>.Count)
         {
-            var alpha = Vector128.Create(alphaMask);
-            var filled = Vector128<uint>.Zero;
-            for (; i <= pixels.Length - Vector128<uint>.Count; i += Vector128<uint>.Count)
-            {
-                var words = Vector128.Create(pixels.Slice(i, Vector128<uint>.Count));
-                // A lane with alpha compares unequal to zero; its all-ones mask subtracted adds one.
-                filled -= ~Vector128.Equals(words & alpha, Vector128<uint>.Zero);
-            }
-            count = (int)Vector128.Sum(filled);
+            // An empty pixel compares all ones, which the added one wraps to nought; a covered one counts one.
+            filled += Vector.Equals(new Vector<uint>(pixels.Slice(i, Vector<uint>.Count)) & alpha, Vector<uint>.Zero) + Vector<uint>.One;
         }
+        var count = (int)Vector.Sum(filled);
         for (; i < pixels.Length; i++)
         {
             if ((pixels[i] & alphaMask) != 0)
