@@ -1,5 +1,4 @@
 using Turnery.Carving;
-using Turnery.Content.Scenes;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;
@@ -10,32 +9,24 @@ using Turnery.Tools;
 
 namespace Turnery.Tests.Content;
 
-/// <summary>The game as it opens: the real content on a store of its own.</summary>
+/// <summary>The game as it opens: the real content on a Store of its own.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class GameStartTests : IDisposable
 {
-    private readonly TempFolder folder = new();
-    private readonly KeyValueStore store;
-    private readonly World world;
-    private readonly HeadlessHost host;
+    private readonly GameOnStore game = new();
 
-    public GameStartTests()
-    {
-        store = KeyValueStore.Open(folder.Path, TextWriter.Null);
-        world = new World { Store = store, Diagnostics = TextWriter.Null };
-        host = new HeadlessHost(world);
-    }
+    public void Dispose() => game.Dispose();
 
-    public void Dispose()
-    {
-        store.Dispose();
-        folder.Dispose();
-    }
+    private KeyValueStore Store => game.Store;
+
+    private World World => game.World;
+
+    private HeadlessHost Host => game.Host;
 
     private UI_Manager Load()
     {
-        GameContent.Load(world);
-        host.RunFrames();
+        game.Load();
+        Host.RunFrames();
         return UI_Manager.instance!;
     }
 
@@ -47,18 +38,18 @@ public sealed class GameStartTests : IDisposable
         Assert.Same(screens.roomList[0], screens.selectedRoom);
         Assert.True(screens.LevelSelectScene!.ActiveSelf);
         Assert.False(screens.GameScene!.ActiveSelf);
-        Assert.Equal(0, store.GetInt("CurrentRoomIndex"));
-        Assert.All(screens.roomList, room => Assert.Equal(room.locked ? 1 : 0, store.GetInt(room.roomName + "info")));
-        Assert.Equal(screens.roomList[0].backgroundColor, world.MainCamera!.BackgroundColor);
-        Assert.All(new[] { "Play", "Next", "Shop", "Settings" }, name => Assert.NotNull(world.FindNode(name)));
-        Assert.Null(world.FindNode("Previous"));
+        Assert.Equal(0, Store.GetInt("CurrentRoomIndex"));
+        Assert.All(screens.roomList, room => Assert.Equal(room.locked ? 1 : 0, Store.GetInt(room.roomName + "info")));
+        Assert.Equal(screens.roomList[0].backgroundColor, World.MainCamera!.BackgroundColor);
+        Assert.All(new[] { "Play", "Next", "Shop", "Settings" }, name => Assert.NotNull(World.FindNode(name)));
+        Assert.Null(World.FindNode("Previous"));
     }
 
     [Fact]
     public void A_stored_room_opens_with_its_stored_lock_shown()
     {
-        store.SetInt("CurrentRoomIndex", 1);
-        store.SetInt("Parlourinfo", 0);
+        Store.SetInt("CurrentRoomIndex", 1);
+        Store.SetInt("Parlourinfo", 0);
 
         var screens = Load();
 
@@ -73,28 +64,28 @@ public sealed class GameStartTests : IDisposable
         var screens = Load();
 
         Assert.True(MoveCutter.moveCutter!.wood!.Node.IsDescendantOf(screens.GameScene!));
-        Assert.Null(world.FindFirst<Wood>());
+        Assert.Null(World.FindFirst<Wood>());
 
-        store.SetInt("Tutorial", 1);
-        GameScenes.OpenLathe(host);
+        Store.SetInt("Tutorial", 1);
+        GameScenes.OpenLathe(Host);
 
-        Assert.Same(world.FindFirst<Wood>(), MoveCutter.moveCutter.wood);
+        Assert.Same(World.FindFirst<Wood>(), MoveCutter.moveCutter.wood);
     }
 
     [Fact]
     public void Erasing_everything_from_the_settings_corner_asks_first_then_deletes_every_key()
     {
-        store.SetInt("Tutorial", 1);
+        Store.SetInt("Tutorial", 1);
         Load();
-        host.RunFor(1);
+        Host.RunFor(1);
 
-        host.Click("Settings");
-        host.Click("ClearData");
-        Assert.True(store.HasKey("CurrentRoomIndex"));
-        host.Click("ClearAllData");
+        Host.Click("Settings");
+        Host.Click("ClearData");
+        Assert.True(Store.HasKey("CurrentRoomIndex"));
+        Host.Click("ClearAllData");
 
-        Assert.False(store.HasKey("CurrentRoomIndex"));
-        Assert.False(store.HasKey("Kitcheninfo"));
-        Assert.Null(world.FindNode("ClearConfirm"));
+        Assert.False(Store.HasKey("CurrentRoomIndex"));
+        Assert.False(Store.HasKey("Kitcheninfo"));
+        Assert.Null(World.FindNode("ClearConfirm"));
     }
 }

@@ -1,4 +1,3 @@
-using Turnery.Content.Scenes;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;
@@ -11,81 +10,72 @@ namespace Turnery.Tests.Content;
 [Collection(GameStaticsCollection.Name)]
 public sealed class KeyShortcutTests : IDisposable
 {
-    private readonly TempFolder folder = new();
-    private readonly KeyValueStore store;
-    private readonly World world;
-    private readonly HeadlessHost host;
+    private readonly GameOnStore game = new GameOnStore().Load();
 
-    public KeyShortcutTests()
-    {
-        store = KeyValueStore.Open(folder.Path, TextWriter.Null);
-        world = new World { Store = store, Diagnostics = TextWriter.Null };
-        GameContent.Load(world);
-        host = new HeadlessHost(world);
-    }
+    public void Dispose() => game.Dispose();
 
-    public void Dispose()
-    {
-        store.Dispose();
-        folder.Dispose();
-    }
+    private KeyValueStore Store => game.Store;
+
+    private World World => game.World;
+
+    private HeadlessHost Host => game.Host;
 
     private static UI_Manager Screens => UI_Manager.instance!;
 
     private void Press(string key)
     {
-        host.PressKey(key);
-        host.RunFrames();
+        Host.PressKey(key);
+        Host.RunFrames();
     }
 
     [Fact]
     public void Enter_is_not_heard_through_the_tutorial_and_escape_closes_it_first()
     {
-        host.RunFor(1.8f);
+        Host.RunFor(1.8f);
         Assert.True(Screens.tutorial!.Node.ActiveSelf);
 
         Press("ENTER");
         Assert.True(Screens.menu!.Node.ActiveSelf);
         Press("ESCAPE");
-        host.RunFor(0.3f);
+        Host.RunFor(0.3f);
 
         Assert.False(Screens.tutorial.Node.ActiveSelf);
         Press("ENTER");
         Assert.False(Screens.menu.Node.ActiveSelf);
-        host.RunUntil(() => Screens.GameScene!.ActiveSelf, "the lathe shows", maxSeconds: 1);
+        Host.RunUntil(() => Screens.GameScene!.ActiveSelf, "the lathe shows", maxSeconds: 1);
     }
 
     [Fact]
     public void Escape_closes_the_shop_and_the_settings_card()
     {
-        store.SetInt("Tutorial", 1);
-        host.RunFor(1.1f);
-        host.Click("Shop");
-        host.RunFor(1.1f);
+        Store.SetInt("Tutorial", 1);
+        Host.RunFor(1.1f);
+        Host.Click("Shop");
+        Host.RunFor(1.1f);
         Assert.Equal(0, Screens.shop!.AnchoredPosition.Y);
 
         Press("ESCAPE");
-        host.RunFor(1.1f);
+        Host.RunFor(1.1f);
         Assert.Equal(1200, Screens.shop.AnchoredPosition.Y);
 
-        host.Click("Settings");
-        Assert.NotNull(world.FindNode("SettingsCard"));
+        Host.Click("Settings");
+        Assert.NotNull(World.FindNode("SettingsCard"));
         Press("ESCAPE");
-        Assert.Null(world.FindNode("SettingsCard"));
+        Assert.Null(World.FindNode("SettingsCard"));
         Assert.True(Screens.menu!.Node.ActiveSelf);
     }
 
     [Fact]
     public void Enter_ends_carving_then_painting()
     {
-        store.SetInt("Tutorial", 1);
-        GameScenes.OpenLathe(host);
-        host.RunFor(1);
+        Store.SetInt("Tutorial", 1);
+        GameScenes.OpenLathe(Host);
+        Host.RunFor(1);
 
         Press("ENTER");
-        host.RunFor(1.2f);
+        Host.RunFor(1.2f);
         Assert.True(Turnery.Level.Game_Manager.instance!.paintWorkshop!.ActiveSelf);
         Press("ENTER");
-        host.RunUntil(() => Turnery.Level.Game_Manager.instance.woodTex is not null, "the level is scored", maxSeconds: 3);
+        Host.RunUntil(() => Turnery.Level.Game_Manager.instance.woodTex is not null, "the level is scored", maxSeconds: 3);
     }
 }

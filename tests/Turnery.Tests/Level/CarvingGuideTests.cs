@@ -1,5 +1,4 @@
 using System.Numerics;
-using Turnery.Content.Rooms;
 using Turnery.Level;
 using Turnery.Platform.Rendering;
 using Turnery.Tools;
@@ -25,7 +24,7 @@ public sealed class CarvingGuideTests : IDisposable
             foreach (var brokenObject in room.brokenObjects)
             {
                 scene.Restart(room, brokenObject);
-                var expected = RoomCatalogue.All().SelectMany(r => r.Objects).Single(o => o.Name == brokenObject.objectName).Profile.Sample();
+                var expected = LevelScene.ReferenceProfileOf(brokenObject);
 
                 var drawn = CarvingGuide.Profile(LevelScene.Level.refBO!.GetComponent<MeshHolder>()!.Mesh!);
 
@@ -56,7 +55,7 @@ public sealed class CarvingGuideTests : IDisposable
     [Fact]
     public void Turning_the_guide_off_hides_it_keeps_the_choice_and_changes_no_score()
     {
-        var profile = LevelScene.BlockProfile(RoomCatalogue.All()[0].Objects.Single(o => o.Name == LevelScene.Played.objectName).Profile.Sample());
+        var profile = LevelScene.BlockProfile(LevelScene.ReferenceProfileOf(LevelScene.Played));
         LevelScene.Carve(profile);
         scene.Finish();
         var withGuide = LevelScene.Level._percentage;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Turnery.Content.Rooms;
 using Turnery.Platform.UI;
 using Turnery.Screens;
 
@@ -21,8 +20,7 @@ public sealed class EndScreenTests : IDisposable
 
     private void Win()
     {
-        var outline = RoomCatalogue.All().SelectMany(r => r.Objects).Single(o => o.Name == LevelScene.Played.objectName).Profile.Sample();
-        LevelScene.Carve(LevelScene.BlockProfile(outline));
+        LevelScene.Carve(LevelScene.BlockProfile(LevelScene.ReferenceProfileOf(LevelScene.Played)));
         scene.Finish();
     }
 

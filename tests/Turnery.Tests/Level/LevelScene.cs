@@ -1,5 +1,5 @@
 using System.Numerics;
-using Turnery.Content.Scenes;
+using Turnery.Content.Rooms;
 using Turnery.Level;
 using Turnery.Platform.Ads;
 using Turnery.Platform.Hosting;
@@ -15,28 +15,25 @@ namespace Turnery.Tests.Level;
 /// <summary>The game's real content on a store of its own, opened on the lathe by a returning player.</summary>
 public sealed class LevelScene : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly GameOnStore game = new();
 
     /// <summary>The real content; <paramref name="ads"/>, when given, makes the advert service for the world and the game's adverts.</summary>
     public LevelScene(Func<World, IReadOnlyList<HouseAdvert>, AdService>? ads = null)
     {
-        Store = KeyValueStore.Open(folder.Path, TextWriter.Null);
         Store.SetInt("Tutorial", 1);
-        World = new World { Store = Store, Diagnostics = Diagnostics };
-        GameContent.Load(World, ads is null ? null : adverts => ads(World, adverts));
-        Host = new HeadlessHost(World);
+        game.Load(ads);
         GameScenes.OpenLathe(Host);
         // The carving strip is in place.
         Host.RunFor(1);
     }
 
-    public KeyValueStore Store { get; }
+    public KeyValueStore Store => game.Store;
 
-    public World World { get; }
+    public World World => game.World;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => game.Host;
 
-    public StringWriter Diagnostics { get; } = new();
+    public StringWriter Diagnostics => game.Diagnostics;
 
     public static Game_Manager Level => Game_Manager.instance!;
 
@@ -55,6 +52,10 @@ public sealed class LevelScene : IDisposable
         Level.Node.SetActive(true);
         Host.RunFor(0.6f);
     }
+
+    /// <summary>The reference profile of <paramref name="brokenObject"/> as the content designs it: (x, radius) points.</summary>
+    public static Vector2[] ReferenceProfileOf(BrokenObject brokenObject) =>
+        RoomCatalogue.All().SelectMany(room => room.Objects).Single(o => o.Name == brokenObject.objectName).Profile.Sample();
 
     /// <summary>Gives the carving block <paramref name="profile"/> (local, the lathe axis at y = 0) and shows it.</summary>
     public static void Carve(IReadOnlyList<Vector2> profile)
@@ -90,9 +91,5 @@ public sealed class LevelScene : IDisposable
         return profile;
     }
 
-    public void Dispose()
-    {
-        Store.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 }

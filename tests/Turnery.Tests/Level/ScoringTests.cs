@@ -1,5 +1,4 @@
 using System.Numerics;
-using Turnery.Content.Rooms;
 using Turnery.Level;
 using Turnery.Platform.Rendering;
 using Turnery.Storage;
@@ -12,9 +11,6 @@ public sealed class ScoringTests : IDisposable
     private readonly LevelScene scene = new();
 
     public void Dispose() => scene.Dispose();
-
-    private static LatheProfile ReferenceOf(BrokenObject brokenObject) =>
-        RoomCatalogue.All().SelectMany(room => room.Objects).Single(o => o.Name == brokenObject.objectName).Profile;
 
     [Theory]
     [InlineData(1000, 1000, 100)]
@@ -56,7 +52,7 @@ public sealed class ScoringTests : IDisposable
         {
             foreach (var brokenObject in room.brokenObjects)
             {
-                var outline = ReferenceOf(brokenObject).Sample();
+                var outline = LevelScene.ReferenceProfileOf(brokenObject);
                 Assert.InRange(Play(room, brokenObject, LevelScene.BlockProfile(outline)), 99, 100);
                 Assert.InRange(Play(room, brokenObject, LevelScene.BlockProfile(outline, 0.85f)), 0, 94);
                 Assert.InRange(Play(room, brokenObject, LevelScene.BlockProfile(outline, 1.15f)), 0, 94);
@@ -69,7 +65,7 @@ public sealed class ScoringTests : IDisposable
     {
         var played = LevelScene.Played;
         var room = LevelScene.Screens.selectedRoom!;
-        LevelScene.Carve(LevelScene.BlockProfile(ReferenceOf(played).Sample()));
+        LevelScene.Carve(LevelScene.BlockProfile(LevelScene.ReferenceProfileOf(played)));
 
         scene.Finish();
 
@@ -94,7 +90,7 @@ public sealed class ScoringTests : IDisposable
     {
         var played = LevelScene.Played;
         var room = LevelScene.Screens.selectedRoom!;
-        LevelScene.Carve(LevelScene.BlockProfile(ReferenceOf(played).Sample()));
+        LevelScene.Carve(LevelScene.BlockProfile(LevelScene.ReferenceProfileOf(played)));
         scene.Finish();
         var won = LevelScene.Level._reward;
         var next = room.brokenObjects[1];

@@ -1,0 +1,44 @@
+using Turnery.Content.Scenes;
+using Turnery.Platform.Ads;
+using Turnery.Platform.Hosting;
+using Turnery.Platform.Scene;
+using Turnery.Platform.Storage;
+
+namespace Turnery.TestSupport;
+
+/// <summary>
+/// A world on a fresh store in a temp folder of its own, run by a headless host; <see cref="Load"/> fills it with
+/// the game's real content, so a test may set stored values first.
+/// </summary>
+public sealed class GameOnStore : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public GameOnStore()
+    {
+        Store = KeyValueStore.Open(folder.Path, TextWriter.Null);
+        World = new World { Store = Store, Diagnostics = Diagnostics };
+        Host = new HeadlessHost(World);
+    }
+
+    public KeyValueStore Store { get; }
+
+    public World World { get; }
+
+    public HeadlessHost Host { get; }
+
+    public StringWriter Diagnostics { get; } = new();
+
+    /// <summary>Loads the game's content; <paramref name="ads"/>, when given, makes the advert service from the world and the game's adverts.</summary>
+    public GameOnStore Load(Func<World, IReadOnlyList<HouseAdvert>, AdService>? ads = null)
+    {
+        GameContent.Load(World, ads is null ? null : adverts => ads(World, adverts));
+        return this;
+    }
+
+    public void Dispose()
+    {
+        Store.Dispose();
+        folder.Dispose();
+    }
+}
