@@ -11,15 +11,9 @@ public sealed class AdvertRunTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     // A win over the first object, its coins counted and the offer up by about 15 s.
-    private static string WinningLevel => """
+    private static string WinningLevel => $"""
         1.3 click Play
-        2.6 wdown -1.9 -2.9
-        2.8 wmove -1.9 -2.5
-        3.4 wmove 1.9 -2.4
-        3.6 wmove 1.9 -2.2
-        4.4 wmove 1.2 -2.1
-        5.0 wmove -1.2 -2.3
-        5.4 up
+        {KitchenStrokes.From(2.6f)}
         5.5 click DoneCarving
         7.0 click DonePainting
         """;

@@ -21,13 +21,7 @@ public sealed class LevelRunTests : IDisposable
             2.2 shot {shots["menu"]}
             2.3 click Play
             3.6 shot {shots["carving"]}
-            3.7 wdown -1.9 -2.9
-            3.9 wmove -1.9 -2.5
-            4.5 wmove 1.9 -2.4
-            4.7 wmove 1.9 -2.2
-            5.5 wmove 1.2 -2.1
-            6.1 wmove -1.2 -2.3
-            6.5 up
+            {KitchenStrokes.From(3.7f)}
             7.0 shot {shots["carved"]}
             7.1 click DoneCarving
             8.6 shot {shots["painting"]}

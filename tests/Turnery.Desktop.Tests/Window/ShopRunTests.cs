@@ -24,13 +24,7 @@ public sealed class ShopRunTests : IDisposable
         var script = folder.WriteFile("shop.txt", $"""
             1.2 click Play
             2.4 shot {shots["first-chisel"]}
-            2.5 wdown -1.9 -2.9
-            2.7 wmove -1.9 -2.5
-            3.3 wmove 1.9 -2.4
-            3.5 wmove 1.9 -2.2
-            4.3 wmove 1.2 -2.1
-            4.9 wmove -1.2 -2.3
-            5.3 up
+            {KitchenStrokes.From(2.5f)}
             5.4 click DoneCarving
             6.9 click DonePainting
             20.0 click SkipAd
