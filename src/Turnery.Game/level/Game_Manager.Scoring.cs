@@ -78,7 +78,7 @@ public sealed partial class Game_Manager
             return;
         try
         {
-            SeriHandler.CacheItem(key, mesh, World.Store);
+            MeshCheck.CacheItem(key, mesh, World.Store);
         }
         catch (ArgumentException e)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Turnery.Platform.Scene;
+using Turnery.Storage;
 
 namespace Turnery.Screens;
 
@@ -56,8 +57,9 @@ public partial class UI_Manager
         var store = World.Store;
         if (store.HasKey(RateRequestKey) && store.HasKey(RatedKey))
         {
-            requests = store.GetInt(RateRequestKey);
-            rated = store.GetInt(RatedKey);
+            // A count or answer the game cannot have written counts as none: no entries yet, not rated.
+            requests = StoredValues.TryReadInt(World, RateRequestKey, 0, int.MaxValue - 1, out var count) ? count : 0;
+            rated = StoredValues.TryReadInt(World, RatedKey, 0, 1, out var answer) ? answer : 0;
         }
         else
         {
