@@ -29,6 +29,15 @@ public sealed class GameOnStore : IDisposable
 
     public StringWriter Diagnostics { get; } = new();
 
+    /// <summary>The store's file.</summary>
+    public string StorePath => folder.File(KeyValueStore.FileName);
+
+    /// <summary>Puts <paramref name="value"/> (a whole number, a real, a text or bytes) under <paramref name="key"/> past the game, as a hand edit would.</summary>
+    public void SetRaw(string key, object value) => RawStore.Set(StorePath, key, value);
+
+    /// <summary>The value under <paramref name="key"/> as the file holds it; null when missing.</summary>
+    public object? RawValue(string key) => RawStore.Get(StorePath, key);
+
     /// <summary>Loads the game's content; <paramref name="ads"/>, when given, makes the advert service from the world and the game's adverts.</summary>
     public GameOnStore Load(Func<World, IReadOnlyList<HouseAdvert>, AdService>? ads = null)
     {

@@ -12,6 +12,27 @@ public static class RawStore
         return connection;
     }
 
+    /// <summary>Puts <paramref name="value"/> (a whole number, a real, a text or bytes) under <paramref name="key"/>, as a hand edit would.</summary>
+    public static void Set(string path, string key, object value)
+    {
+        using var connection = Open(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = "INSERT INTO entries (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+        command.Parameters.AddWithValue("$key", key);
+        command.Parameters.AddWithValue("$value", value);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The value under <paramref name="key"/> as SQLite holds it; null when missing.</summary>
+    public static object? Get(string path, string key)
+    {
+        using var connection = Open(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM entries WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar();
+    }
+
     public static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();

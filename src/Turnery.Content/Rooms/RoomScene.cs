@@ -53,7 +53,7 @@ public static class RoomScene
         for (var i = 0; i < design.Objects.Count; i++)
         {
             var objectDesign = design.Objects[i];
-            world.Templates.Register($"{design.Name}/{objectDesign.Name}", RestorableObjectBuilder.Reference(objectDesign, pictures[i]));
+            world.Templates.Register(ResourcePath.Join(design.Name, objectDesign.Name), RestorableObjectBuilder.Reference(objectDesign, pictures[i]));
             room.brokenObjects.Add(RestorableObjectBuilder.Build(world, shelves, objectDesign, RoomLayout.Place(objectDesign, spots[i]), pictures[i], signs));
         }
         room.lockedgo = LockedSign(world, node, signs, design.Locked);

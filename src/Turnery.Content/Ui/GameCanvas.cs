@@ -28,6 +28,7 @@ public static class GameCanvas
             [.. tools.Brushes.Select((brush, i) => new ToolStrip.Tool(tools.BrushIcons[i], new Button_Painter { prefab = brush, sprite = tools.BrushIcons[i], isSelect = i == 0 }))],
             kit, "DonePainting", level.DonePainting);
         EndPanel.Build(world, canvas, kit, icons, screens, level);
+        level.MissingReferenceSign = MissingReferenceSign.Build(world, canvas, kit);
         return canvas;
     }
 }

@@ -50,7 +50,7 @@ public sealed partial class Game_Manager
         World.Destroy(woodCopy);
         var w = TakeScreenShotTool.GetFilledPixelsCount(woodTex);
         var r = TakeScreenShotTool.GetFilledPixelsCount(imageRefTex!);
-        percentage = Score(r, w);
+        percentage = referenceMissing ? 0 : Score(r, w);
         if (percentage >= PassMark)
             Win();
         else
@@ -78,7 +78,7 @@ public sealed partial class Game_Manager
             return;
         try
         {
-            SeriHandler.CacheItem(key, mesh, World.Store);
+            MeshCheck.CacheItem(key, mesh, World.Store);
         }
         catch (ArgumentException e)
         {

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Turnery.Ads;
 using Turnery.Carving;
+using Turnery.Platform.Hosting;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Tweening;
 using Turnery.Screens;
 using Turnery.Shop;
+using Turnery.Storage;
 using Turnery.Tools;
 
 namespace Turnery.Level;
@@ -59,6 +61,12 @@ public sealed partial class Game_Manager : Component
 
     /// <summary>The screens.</summary>
     public UI_Manager? uim;
+
+    /// <summary>Shown while the level has no reference object: such a level can only be lost (scene).</summary>
+    public SceneNode? MissingReferenceSign;
+
+    // The level has nothing to be compared with, so its score is 0 whatever is carved.
+    private bool referenceMissing;
 
     /// <summary>The result of the last scoring; a win before any.</summary>
     public GameState currentGameState;
@@ -166,17 +174,35 @@ public sealed partial class Game_Manager : Component
 
     private void LoadReference()
     {
+        referenceMissing = false;
+        MissingReferenceSign?.SetActive(false);
         if (refTemplate is null || uim?.selectedRoom is not { selectedBrokenObject: { } selected } room)
             return;
-        var path = room.roomName + "/" + selected.objectName;
+        string path;
+        try
+        {
+            path = ResourcePath.Join(room.roomName, selected.objectName);
+        }
+        catch (ArgumentException refused)
+        {
+            MissReference(selected, refused.Message);
+            return;
+        }
         if (!World.Templates.Contains(path))
         {
-            World.Diagnostics.WriteLine($"The level has no reference object: no template is registered at \"{path}\".");
-            refBO = null;
+            MissReference(selected, $"No template is registered at {QuotedText.Of(path)}.");
             return;
         }
         refBO = World.Instantiate(path, refTemplate);
         refBO.Position = refTemplate.Position;
+    }
+
+    private void MissReference(BrokenObject selected, string why)
+    {
+        World.Diagnostics.WriteLine($"The level of {QuotedText.Of(selected.objectName)} cannot be won: it has no reference object to be compared with. {why}");
+        referenceMissing = true;
+        refBO = null;
+        MissingReferenceSign?.SetActive(true);
     }
 
     private void Paint()

@@ -193,6 +193,14 @@ public partial class UI_Manager
 
     private void SaveObjectState() => World.Store.SetInt(CurrentRoomIndexKey, currentRoomIndex);
 
-    // A list that became shorter than the stored index shows its last room; a negative index the first.
-    private void LoadObjectState() => currentRoomIndex = Math.Clamp(World.Store.GetInt(CurrentRoomIndexKey), 0, Math.Max(0, roomList.Count - 1));
+    // A list that became shorter than the stored index shows its last room; a negative index the first; anything
+    // but a whole number leaves the first.
+    private void LoadObjectState()
+    {
+        if (!StoredValues.TryReadInt(World, CurrentRoomIndexKey, int.MinValue, int.MaxValue, out var stored))
+            return;
+        currentRoomIndex = Math.Clamp(stored, 0, Math.Max(0, roomList.Count - 1));
+        if (currentRoomIndex != stored)
+            World.Diagnostics.WriteLine($"The stored value \"{CurrentRoomIndexKey}\" holds {stored}, which is no room's index: the menu shows room {currentRoomIndex}.");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Turnery.Platform.Scene;
+using Turnery.Storage;
 
 namespace Turnery.Screens;
 
@@ -9,7 +10,6 @@ public partial class UI_Manager
     private const string RateRequestKey = "RateRequest";
     private const string RatedKey = "Rated";
     private const string TutorialKey = "Tutorial";
-    private const string StorePage = "market://details?id=";
 
     // Counts menu entries, so that a connectivity answer that comes after the menu was left opens nothing.
     private int menuEntry;
@@ -21,7 +21,7 @@ public partial class UI_Manager
     public void Rate()
     {
         // Marked rated even when no store opens: the player said yes, and asking again would nag.
-        World.Services.OpenUrl(StorePage + World.Services.ApplicationIdentifier, World.Diagnostics);
+        OpenStorePage();
         World.Store.SetInt(RatedKey, 1);
         SkipRating();
     }
@@ -56,8 +56,9 @@ public partial class UI_Manager
         var store = World.Store;
         if (store.HasKey(RateRequestKey) && store.HasKey(RatedKey))
         {
-            requests = store.GetInt(RateRequestKey);
-            rated = store.GetInt(RatedKey);
+            // A count or answer the game cannot have written counts as none: no entries yet, not rated.
+            requests = StoredValues.TryReadInt(World, RateRequestKey, 0, int.MaxValue - 1, out var count) ? count : 0;
+            rated = StoredValues.TryReadInt(World, RatedKey, 0, 1, out var answer) ? answer : 0;
         }
         else
         {
@@ -77,6 +78,21 @@ public partial class UI_Manager
             return;
         rate.Node.SetActive(true);
         GrowCard(rate.Node, 0.8f);
+    }
+
+    private void OpenStorePage()
+    {
+        string page;
+        try
+        {
+            page = StorePage.UrlOf(World.Services.ApplicationIdentifier);
+        }
+        catch (ArgumentException refused)
+        {
+            World.Diagnostics.WriteLine($"The store page is not opened: {refused.Message}");
+            return;
+        }
+        World.Services.OpenUrl(page, World.Diagnostics);
     }
 
     private void HideRate() => rate?.Node.SetActive(false);

@@ -146,8 +146,9 @@ public sealed partial class Shop_Manager : Component
     private void LoadOrStore()
     {
         var store = World.Store;
+        // A balance that is not a count of coins (the game never spends below zero) leaves the one in memory.
         if (store.HasKey(CoinsKey))
-            playerCoins = store.GetInt(CoinsKey);
+            playerCoins = StoredValues.TryReadInt(World, CoinsKey, 0, int.MaxValue, out var coins) ? coins : playerCoins;
         else
             store.SetInt(CoinsKey, playerCoins);
         ShowBalance();
@@ -239,8 +240,8 @@ public sealed partial class Shop_Manager : Component
     // Flags past the item list are ignored; items past the flags and a selection outside the list keep the scene's.
     private int Load(List<ShopItem> items, ref List<bool> info, ref ShopItem? selected, string infoKey, string selectedKey)
     {
-        info = ReadFlags(infoKey);
-        var index = World.Store.HasKey(selectedKey) ? World.Store.GetInt(selectedKey) : 0;
+        info = ReadFlags(infoKey, items.Count);
+        var index = ReadSelection(selectedKey, items.Count);
         for (var i = 0; i < Math.Min(items.Count, info.Count); i++)
             items[i].locked = info[i];
         if (index >= 0 && index < items.Count)
@@ -248,16 +249,34 @@ public sealed partial class Shop_Manager : Component
         return index;
     }
 
-    private List<bool> ReadFlags(string key)
+    // A missing selection reads as the first item; -1 is what the game stores for a selection outside the list.
+    private int ReadSelection(string key, int count)
     {
+        if (!World.Store.HasKey(key))
+            return 0;
+        return StoredValues.TryReadInt(World, key, -1, count - 1, out var index) ? index : -1;
+    }
+
+    private List<bool> ReadFlags(string key, int count)
+    {
+        if (!StoredValues.TryReadText(World, key, out var text))
+        {
+            if (!World.Store.HasKey(key))
+                World.Diagnostics.WriteLine($"The stored value \"{key}\" is missing, though \"{HandlersInfoKey}\" is stored: the shop keeps its own flags.");
+            return [];
+        }
+        List<bool> flags;
         try
         {
-            return SeriHandler.Deserialize<List<bool>>(World.Store.GetString(key));
+            flags = SeriHandler.Deserialize<List<bool>>(text);
         }
         catch (InvalidDataException e)
         {
-            World.Diagnostics.WriteLine($"The stored \"{key}\" cannot be read, so the shop keeps its own flags: {e.Message}");
+            StoredValues.PassOver(World, key, $"the shop keeps its own flags, as the text cannot be read ({e.Message})");
             return [];
         }
+        if (flags.Count != count)
+            World.Diagnostics.WriteLine($"The stored value \"{key}\" lists {flags.Count} items where the shop has {count}: flags past the shop's items are passed over, and items past the stored flags keep their own.");
+        return flags;
     }
 }

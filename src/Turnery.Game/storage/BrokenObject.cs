@@ -50,6 +50,13 @@ public sealed class BrokenObject : Component
         backgroundSpriteRenderer = completed_go.FindChild("background")?.GetComponent<SpriteRenderer>();
     }
 
+    /// <summary>An object without its final texture still plays: it is painted and shown in the material's plain colour.</summary>
+    public override void Setup()
+    {
+        if (texture is null)
+            World.Diagnostics.WriteLine($"The object \"{objectName}\" has no final texture: it is painted and shown in plain colour.");
+    }
+
     /// <summary>Reads the stored record and shows the object as it now stands.</summary>
     public void Refresh()
     {
@@ -79,10 +86,12 @@ public sealed class BrokenObject : Component
 
     private void LoadObjectState()
     {
+        if (!StoredValues.TryReadText(World, Key, out var text))
+            return;
         BrokenObjectInfo info;
         try
         {
-            info = SeriHandler.Deserialize<BrokenObjectInfo>(World.Store.GetString(Key));
+            info = SeriHandler.Deserialize<BrokenObjectInfo>(text);
         }
         catch (InvalidDataException damaged)
         {
@@ -111,14 +120,22 @@ public sealed class BrokenObject : Component
         // The room part of the key is the name of the node the object stands in, not roomName.
         if (Node.Parent?.Parent is not { } room)
             return null;
+        var key = room.Name + objectName + "mesh";
+        if (!StoredValues.TryReadText(World, key, out var text))
+            return null;
+        if (!MeshCheck.Matches(World, key, text))
+        {
+            World.Diagnostics.WriteLine($"The cached mesh \"{key}\" was not stored for \"{objectName}\" (its check \"{MeshCheck.KeyOf(key)}\" does not match) and is not shown.");
+            return null;
+        }
         try
         {
-            return SeriHandler.GetCacheItem(room.Name + objectName + "mesh", World.Store);
+            return SeriHandler.GetCacheItem(key, World.Store);
         }
         catch (Exception unreadable) when (unreadable is InvalidDataException or EndOfStreamException)
         {
             // A cached record that cannot be read counts as none: the object shows no mesh but keeps its badge.
-            World.Diagnostics.WriteLine($"The cached mesh of \"{objectName}\" cannot be read and is not shown: {unreadable.Message}");
+            World.Diagnostics.WriteLine($"The cached mesh \"{key}\" of \"{objectName}\" cannot be read and is not shown: {unreadable.Message}");
             return null;
         }
     }

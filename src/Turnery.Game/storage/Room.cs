@@ -29,6 +29,8 @@ public sealed class Room : Component
     /// <inheritdoc />
     public override void Setup()
     {
+        if (brokenObjects.Count == 0)
+            World.Diagnostics.WriteLine($"The room \"{roomName}\" has no objects to restore: the menu shows it empty, and Play there moves on to the next room.");
         if (World.Store.HasKey(Key))
             LoadObjectState();
         else
@@ -49,6 +51,10 @@ public sealed class Room : Component
     /// <summary>The first object in play order that is not completed, or null when all are.</summary>
     public BrokenObject? GetUnfinishedBrokenObject() => brokenObjects.FirstOrDefault(o => !o.completed);
 
-    // Only 1 means locked: any other stored value opens the room.
-    private void LoadObjectState() => locked = World.Store.GetInt(Key) == 1;
+    // Only 1 means locked: any other whole number opens the room; anything else leaves the scene's flag.
+    private void LoadObjectState()
+    {
+        if (StoredValues.TryReadInt(World, Key, int.MinValue, int.MaxValue, out var stored))
+            locked = stored == 1;
+    }
 }

@@ -5,10 +5,10 @@ using System.Text;
 namespace Turnery.Platform.Hosting;
 
 /// <summary>
-/// A word from a script or the command line, quoted for a message: control and format characters written as
-/// escapes, so that a hostile line cannot drive the terminal, and a long word cut short.
+/// A word from outside the program (a script, the command line, a hand-edited store), quoted for a message: control
+/// and format characters written as escapes, so that a hostile text cannot drive the terminal, and a long word cut short.
 /// </summary>
-internal static class QuotedText
+public static class QuotedText
 {
     /// <summary>The most characters of the word a message repeats.</summary>
     public const int MaxCharacters = 80;

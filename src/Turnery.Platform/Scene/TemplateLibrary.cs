@@ -1,8 +1,10 @@
+using Turnery.Platform.Hosting;
+
 namespace Turnery.Platform.Scene;
 
 /// <summary>
-/// Templates registered under resource paths such as "Folder/Name". Paths are names inside the
-/// content, never file paths: they cannot point outside what was registered.
+/// Templates registered under resource paths such as "Folder/Name" (see <see cref="ResourcePath"/>). Paths are names
+/// inside the content, never file paths: they cannot point outside what was registered.
 /// </summary>
 public sealed class TemplateLibrary
 {
@@ -21,30 +23,27 @@ public sealed class TemplateLibrary
     {
         if (templates.TryGetValue(Validate(path), out var template))
             return template;
-        throw new KeyNotFoundException($"No template is registered at resource path \"{path}\".");
+        throw new KeyNotFoundException($"No template is registered at resource path {QuotedText.Of(path)}.");
     }
 
     private static string Validate(string path)
     {
-        if (!IsWellFormed(path))
-            throw new ArgumentException($"\"{path}\" is not a resource path: expected names separated by '/', such as \"Folder/Name\".", nameof(path));
+        if (ProblemWith(path) is { } problem)
+            throw new ArgumentException($"{QuotedText.Of(path ?? "")} is not a resource path ({problem}): expected names separated by '/', such as \"Folder/Name\".", nameof(path));
         return path;
     }
 
-    private static bool IsWellFormed(string? path)
+    private static bool IsWellFormed(string? path) => ProblemWith(path) is null;
+
+    private static string? ProblemWith(string? path)
     {
         if (string.IsNullOrEmpty(path))
-            return false;
-        foreach (var segment in path.Split('/'))
+            return "it is empty";
+        foreach (var name in path.Split(ResourcePath.Separator))
         {
-            if (segment.Length == 0 || segment is "." or ".." || segment.Trim() != segment)
-                return false;
-            foreach (var c in segment)
-            {
-                if (char.IsControl(c) || c is '\\' or ':')
-                    return false;
-            }
+            if (ResourcePath.ProblemWith(name) is { } problem)
+                return $"the name {QuotedText.Of(name)} in it is refused: {problem}";
         }
-        return true;
+        return null;
     }
 }

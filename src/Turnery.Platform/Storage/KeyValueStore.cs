@@ -91,6 +91,13 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>The text under <paramref name="key"/>; "" when it is missing or holds an integer.</summary>
     public string GetString(string key) => Value(key) as string ?? "";
 
+    /// <summary>
+    /// The value under <paramref name="key"/> as the file holds it: a whole number (<see cref="long"/>, or
+    /// <see cref="int"/> for one set in this run), a <see cref="double"/>, a <see cref="string"/> or a byte array;
+    /// null when the key is missing. A file edited by other programs may hold any of them under any key.
+    /// </summary>
+    public object? GetValue(string key) => Value(key);
+
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing any earlier value.</summary>
     public void SetInt(string key, int value) => Change(set, key, value);
 

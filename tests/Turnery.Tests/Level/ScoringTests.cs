@@ -77,7 +77,9 @@ public sealed class ScoringTests : IDisposable
         var record = SeriHandler.Deserialize<BrokenObjectInfo>(scene.Store.GetString(played.objectName + "info"));
         Assert.True(record.completed);
         Assert.Equal(level._percentage, record.progress);
-        var cached = SeriHandler.GetCacheItem(room.roomName + played.objectName + "mesh", scene.Store)!;
+        var key = room.roomName + played.objectName + "mesh";
+        var cached = SeriHandler.GetCacheItem(key, scene.Store)!;
+        Assert.Equal(MeshCheck.Of(key, scene.Store.GetString(key)), scene.Store.GetInt(MeshCheck.KeyOf(key)));
         Assert.Equal(level.woodPaint!.mesh!.VertexCount, cached.VertexCount);
         // The record keeps positions to a few millionths of a unit.
         var kept = cached.Vertices.ToArray();

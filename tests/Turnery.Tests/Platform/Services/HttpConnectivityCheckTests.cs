@@ -51,6 +51,25 @@ public class HttpConnectivityCheckTests
         Assert.Equal(new Answer(Online: true, InAFrameOnTheMainThread: true), answer);
     }
 
+    [Theory]
+    [InlineData(301)]
+    [InlineData(302)]
+    [InlineData(303)]
+    [InlineData(307)]
+    [InlineData(308)]
+    public async Task A_redirect_is_an_answer_and_is_never_followed_to_another_address(int status)
+    {
+        using var elsewhere = new LoopbackServer(LoopbackServer.StatusReply(200));
+        using var server = new LoopbackServer(LoopbackServer.RedirectReply(status, new Uri(elsewhere.Address, "/collect?id=1")));
+        var asked = new Uri(server.Address, "/ping");
+
+        var answer = await AnswerOf(new HttpConnectivityCheck(asked));
+
+        Assert.Equal(new Answer(Online: true, InAFrameOnTheMainThread: true), answer);
+        Assert.Equal(["HEAD /ping HTTP/1.1"], server.RequestLines);
+        Assert.Equal(0, elsewhere.Accepted);
+    }
+
     [Fact]
     public async Task A_server_that_does_not_speak_http_finds_the_network_away()
     {

@@ -13,6 +13,7 @@ internal sealed class LoopbackServer : IDisposable
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
     private readonly List<TcpClient> silentOnes = [];
+    private readonly List<string> requestLines = [];
     private int accepted;
     private int answered;
 
@@ -30,6 +31,16 @@ internal sealed class LoopbackServer : IDisposable
     /// <summary>Replies sent in full.</summary>
     public int Answered => Volatile.Read(ref answered);
 
+    /// <summary>The first line of every request read in full, such as "HEAD / HTTP/1.1".</summary>
+    public IReadOnlyList<string> RequestLines
+    {
+        get
+        {
+            lock (requestLines)
+                return [.. requestLines];
+        }
+    }
+
     /// <summary>An address on 127.0.0.1 whose port nothing listens on.</summary>
     public static Uri ClosedAddress()
     {
@@ -42,6 +53,10 @@ internal sealed class LoopbackServer : IDisposable
 
     public static string StatusReply(int status) =>
         $"HTTP/1.1 {status} Status\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
+
+    /// <summary>A redirect of kind <paramref name="status"/> to <paramref name="location"/>.</summary>
+    public static string RedirectReply(int status, Uri location) =>
+        $"HTTP/1.1 {status} Moved\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
 
     public void Dispose()
     {
@@ -90,6 +105,8 @@ internal sealed class LoopbackServer : IDisposable
                 return;
             request.Append(Encoding.ASCII.GetString(buffer, 0, read));
         }
+        lock (requestLines)
+            requestLines.Add(request.ToString()[..request.ToString().IndexOf("\r\n", StringComparison.Ordinal)]);
         await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), stop.Token);
         Interlocked.Increment(ref answered);
     }

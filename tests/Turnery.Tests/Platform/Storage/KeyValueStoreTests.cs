@@ -73,6 +73,38 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(0, store.GetInt("text"));
     }
 
+    public static TheoryData<object, int, string> HandEditedValues() => new()
+    {
+        { 12L, 12, "" },
+        { 99_999_999_999L, 0, "" },
+        { 3.5, 0, "" },
+        { "12", 0, "12" },
+        { new byte[] { 1, 2, 3 }, 0, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEditedValues))]
+    public void A_value_another_program_wrote_reads_back_as_the_file_holds_it_and_as_a_default_of_the_other_kinds(object value, int asInteger, string asText)
+    {
+        RawStore.Set(folder.File(KeyValueStore.FileName), "edited", value);
+
+        Assert.Equal(value, store.GetValue("edited"));
+        Assert.Equal(asInteger, store.GetInt("edited"));
+        Assert.Equal(asText, store.GetString("edited"));
+        Assert.True(store.HasKey("edited"));
+    }
+
+    [Fact]
+    public void A_value_set_in_this_run_reads_back_as_set_and_a_missing_one_as_null()
+    {
+        store.SetInt("coins", 7);
+        store.SetString("name", "seven");
+
+        Assert.Equal(7L, Convert.ToInt64(store.GetValue("coins")));
+        Assert.Equal("seven", store.GetValue("name"));
+        Assert.Null(store.GetValue("missing"));
+    }
+
     [Fact]
     public void SetReplacesAnEarlierValueOfEitherKind()
     {
