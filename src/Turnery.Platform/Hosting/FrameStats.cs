@@ -51,8 +51,8 @@ public sealed class FrameStats : IDisposable
     public static string Header => FrameLine.Header;
 
     /// <summary>
-    /// Names the stage the program is in, asked once at the end of every frame; a constant text a stage keeps the
-    /// figures free of allocations. Frames before it is set are of stage <see cref="NoStage"/>.
+    /// Names the stage the program is in; it is asked once at the end of every frame, so a constant text for each
+    /// stage keeps the figures free of allocations. Frames before it is set are of stage <see cref="NoStage"/>.
     /// </summary>
     public Func<string>? StageSource { get; set; }
 
