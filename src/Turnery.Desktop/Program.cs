@@ -3,6 +3,7 @@ using Turnery.Content;
 using Turnery.Desktop.Hosting;
 using Turnery.Desktop.Input;
 using Turnery.Platform.Hosting;
+using Turnery.Platform.Storage;
 
 namespace Turnery.Desktop;
 
@@ -37,20 +38,28 @@ internal static class Program
         InputScript? script = null;
         if (options.ScriptPath is { } path && !TryLoadScript(path, out script))
             return 2;
-        if (!StoreStartUp.TryOpen(options.DataDirectory, Product.Name, Console.Error, out var store))
-            return StoreStartUp.UnavailableExitCode;
-
-        using (store)
+        FrameStats? stats = null;
+        if (options.StatsPath is { } statsPath && !TryCreateStats(statsPath, out stats))
+            return 2;
+        using (stats)
         {
-            try
-            {
-                return new DesktopHost(Product.Name, options, store, script, options.Seed ?? Environment.TickCount).Run();
-            }
-            catch (ScriptException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 2;
-            }
+            if (!StoreStartUp.TryOpen(options.DataDirectory, Product.Name, Console.Error, out var store))
+                return StoreStartUp.UnavailableExitCode;
+            using (store)
+                return Play(options, store, script, stats);
+        }
+    }
+
+    private static int Play(LaunchOptions options, KeyValueStore store, InputScript? script, FrameStats? stats)
+    {
+        try
+        {
+            return new DesktopHost(Product.Name, options, store, script, options.Seed ?? Environment.TickCount, stats).Run();
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
     }
 
@@ -58,6 +67,22 @@ internal static class Program
 
     private static string Version =>
         typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    // Refused before the window opens and the store is touched, like a bad option: the figures would be lost.
+    private static bool TryCreateStats(string path, out FrameStats? stats)
+    {
+        stats = null;
+        try
+        {
+            stats = FrameStats.Create(path, Console.Error);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The stats file '{path}' cannot be written: {e.Message}");
+            return false;
+        }
+    }
 
     private static bool TryLoadScript(string path, out InputScript? script)
     {

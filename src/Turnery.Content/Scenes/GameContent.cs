@@ -5,6 +5,7 @@ using Turnery.Content.Rooms;
 using Turnery.Content.Sounds;
 using Turnery.Content.Tools;
 using Turnery.Content.Ui;
+using Turnery.Level;
 using Turnery.Platform.Ads;
 using Turnery.Platform.Audio;
 using Turnery.Platform.Rendering;
@@ -23,7 +24,8 @@ public static class GameContent
 
     /// <summary>
     /// Fills <paramref name="world"/> with everything the game starts with: the menu over the first room on show.
-    /// <paramref name="adverts"/>, when given, makes the advert service from the game's own adverts.
+    /// <paramref name="adverts"/>, when given, makes the advert service from the game's own adverts. The world's
+    /// frame figures, if any, learn the game's stages (<see cref="PlayStages"/>).
     /// </summary>
     public static void Load(World world, Func<IReadOnlyList<HouseAdvert>, AdService>? adverts = null)
     {
@@ -37,6 +39,8 @@ public static class GameContent
         if (adverts is not null)
             world.Ads = adverts(HouseAdverts.Make(tools, wares, icons));
         SceneNode? gameScene = null;
+        UI_Manager? screens = null;
+        Game_Manager? level = null;
         world.Build(() =>
         {
             // Before the brush's mover: the shop's stored choice is in memory when the default brush goes on.
@@ -48,12 +52,12 @@ public static class GameContent
             LatheStage.Build(world, gameScene, materials);
             var carving = CarvingStage.Build(world, gameScene, materials);
             var painting = PaintingStage.Build(world, gameScene, tools);
-            var level = LevelStage.Build(world, gameScene, camera, carving, painting);
+            level = LevelStage.Build(world, gameScene, camera, carving, painting);
             var sounds = Sounds(world, carving, painting);
             var levelSelect = RoomScene.Build(world);
             MainCamera(world, levelSelect, "RoomCamera");
             // Made after the rooms, so that each room has loaded its stored lock when the menu first shows it.
-            var screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene, gm = level });
+            screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene, gm = level });
             screens.RoomsParent = levelSelect.FindChild(RoomScene.RoomsParentName);
             screens.roomList.AddRange(screens.RoomsParent!.Children.Select(room => room.GetComponent<Room>()!));
             ScreenCanvas.Build(world, screens, shop, wares, carving.Guide, sounds, kit, icons);
@@ -61,6 +65,8 @@ public static class GameContent
         });
         // Switched off only now, after every Init: the movers have found their blocks while the scene was on.
         gameScene!.SetActive(false);
+        if (world.Stats is { } stats)
+            stats.StageSource = () => PlayStages.Of(world, screens!, level!);
     }
 
     // Quiet music all along, the jingles of the end screen, and the board that turns them and the tools' sounds off.

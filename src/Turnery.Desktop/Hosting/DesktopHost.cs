@@ -12,9 +12,11 @@ namespace Turnery.Desktop.Hosting;
 /// <summary>
 /// The game's window, titled with the product's name: opens it, loads the content and runs the frame loop on it until the window is closed or
 /// the script quits. With an input script the script drives the pointer and every frame lasts exactly 1/60 s; a
-/// script that ends without quitting leaves the window to the mouse and keyboard, at the live frame rate.
+/// script that ends without quitting leaves the window to the mouse and keyboard, at the live frame rate. With
+/// <paramref name="stats"/> every frame is recorded, and once the window has been open the summary goes to
+/// standard output.
 /// </summary>
-internal sealed class DesktopHost(string product, LaunchOptions options, KeyValueStore store, InputScript? script, int seed)
+internal sealed class DesktopHost(string product, LaunchOptions options, KeyValueStore store, InputScript? script, int seed, FrameStats? stats)
 {
     /// <summary>Opens the window and plays until it is closed or the script quits; returns the exit code.</summary>
     /// <exception cref="ScriptException">A script line cannot run.</exception>
@@ -27,8 +29,8 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
         }
         try
         {
-            using var backend = new RaylibBackend(scripted: script is not null);
-            var world = new World(seed) { Renderer = backend.Renderer, UiRenderer = backend.Renderer, Store = store, Services = Services() };
+            using var backend = new RaylibBackend(scripted: script is not null, stats);
+            var world = new World(seed) { Renderer = backend.Renderer, UiRenderer = backend.Renderer, Store = store, Services = Services(), Stats = stats };
             var adSettings = Product.HouseAds with { FailShare = options.AdsFail ? 1 : Product.HouseAds.FailShare };
             GameContent.Load(world, adverts => new HouseAdService(world, adverts, Product.AdUnits, adSettings));
             return new FrameLoop(world, backend, script).Run();
@@ -36,6 +38,7 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
         finally
         {
             Raylib.CloseWindow();
+            stats?.Finish(Console.Out);
         }
     }
 

@@ -24,10 +24,13 @@ internal sealed class RaylibBackend : IHostBackend, IDisposable
     private bool live;
     private bool fullscreenToggleDue;
 
-    /// <summary>Prepares drawing and sound; the window must be open. A <paramref name="scripted"/> run never pauses until its script hands over.</summary>
-    public RaylibBackend(bool scripted)
+    /// <summary>
+    /// Prepares drawing and sound; the window must be open. A <paramref name="scripted"/> run never pauses until its
+    /// script hands over. Uploads to the graphics card count in <paramref name="stats"/>, when given.
+    /// </summary>
+    public RaylibBackend(bool scripted, FrameStats? stats = null)
     {
-        Renderer = new RaylibRenderer();
+        Renderer = new RaylibRenderer(stats);
         audio = new RaylibAudio();
         live = !scripted;
     }

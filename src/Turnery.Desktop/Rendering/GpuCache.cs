@@ -1,12 +1,14 @@
+using Turnery.Platform.Hosting;
+
 namespace Turnery.Desktop.Rendering;
 
 /// <summary>
 /// Graphics-card copies of engine objects, keyed by the object: made on first use, uploaded again when the
 /// object's version has moved on (for the window at most once a frame, as carving changes a mesh every
 /// physics step; always for a capture, which must show the object as it is), and freed once nothing has used
-/// them for a while.
+/// them for a while. Uploads count in <paramref name="stats"/>, when given, as <paramref name="uploads"/>.
 /// </summary>
-internal sealed class GpuCache<TSource, TCopy>(Func<TSource, TCopy> create, Func<TSource, int> version)
+internal sealed class GpuCache<TSource, TCopy>(Func<TSource, TCopy> create, Func<TSource, int> version, FrameStats? stats = null, FrameSection uploads = FrameSection.MeshUpload)
     where TSource : class
     where TCopy : class, IGpuCopy<TSource>
 {
@@ -37,7 +39,8 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TSource, TCopy> create, Func
         entry.Version = version(source);
         entry.UploadedFrame = frame;
         entry.LastUsedFrame = frame;
-        entry.Copy.Upload(source);
+        using (FrameStats.Measure(stats, uploads))
+            entry.Copy.Upload(source);
         return entry.Copy;
     }
 

@@ -28,8 +28,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     private readonly Font font = GameFont.Load(Console.Error);
     private readonly SceneText text;
     private readonly UiPainter ui;
-    private readonly GpuCache<MeshData, GpuMesh> meshes = new(_ => new GpuMesh(), static mesh => mesh.Version);
-    private readonly GpuCache<Texture, GpuTexture> textures = new(_ => new GpuTexture(), static texture => texture.Version);
+    private readonly GpuCache<MeshData, GpuMesh> meshes;
+    private readonly GpuCache<Texture, GpuTexture> textures;
     private readonly GpuCache<RenderTarget, GpuRenderTexture> renderTextures = new(static target => new GpuRenderTexture(target), static _ => 0);
     private readonly GpuMesh quad = new();
     private readonly List<(MeshRenderer Renderer, MeshData Mesh)> meshDraws = [];
@@ -40,9 +40,14 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     private long screenClearedFrame = -1;
     private Letterbox screen;
 
-    /// <summary>Prepares the shader, the font and the shared quad; the window must be open.</summary>
-    public RaylibRenderer()
+    /// <summary>
+    /// Prepares the shader, the font and the shared quad; the window must be open. Uploads of meshes and textures
+    /// count in <paramref name="stats"/>, when given.
+    /// </summary>
+    public RaylibRenderer(FrameStats? stats = null)
     {
+        meshes = new(_ => new GpuMesh(), static mesh => mesh.Version, stats, FrameSection.MeshUpload);
+        textures = new(_ => new GpuTexture(), static texture => texture.Version, stats, FrameSection.TextureUpload);
         text = new SceneText(font);
         ui = new UiPainter(font);
         quad.Upload(UnitQuad());

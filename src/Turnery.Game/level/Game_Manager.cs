@@ -4,6 +4,7 @@ using Turnery.Carving;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Timing;
 using Turnery.Platform.Tweening;
 using Turnery.Screens;
 using Turnery.Shop;
@@ -86,6 +87,12 @@ public sealed partial class Game_Manager : Component
     /// <summary>The last score.</summary>
     public int _percentage => percentage;
 
+    /// <summary>
+    /// This level's scoring: none until painting is done, running while the block and the object are captured and
+    /// compared, finished once the end screen comes in.
+    /// </summary>
+    public Sequence? Scoring { get; private set; }
+
     /// <inheritdoc />
     public override void Init()
     {
@@ -98,6 +105,7 @@ public sealed partial class Game_Manager : Component
     {
         if (refBO is { IsDestroying: false })
             World.Destroy(refBO);
+        Scoring = null;
         carveWorkshop?.SetActive(true);
         paintWorkshop?.SetActive(false);
         ResetPanels();
@@ -124,7 +132,7 @@ public sealed partial class Game_Manager : Component
     public void DonePainting()
     {
         uim?.PaintOut();
-        World.Sequences.Start(StartProccessing(), this);
+        Scoring = World.Sequences.Start(StartProccessing(), this);
     }
 
     /// <summary>Doubles the reward and pays the doubled amount, then skips the advert offer.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Turnery.Carving;
 using Turnery.Level;
+using Turnery.Platform.Hosting;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Timing;
@@ -107,7 +108,7 @@ public abstract class ToolMover : Component
     protected bool CutAndShowShavings()
     {
         kMove = 10;
-        if (wood is null || cutter is null || !wood.CutContour(cutter.GetAllContour()))
+        if (wood is null || cutter is null || !CutWood(wood, cutter))
             return false;
         if (PS_shavings is not null)
         {
@@ -115,6 +116,13 @@ public abstract class ToolMover : Component
             World.Destroy(effect, 1f);
         }
         return true;
+    }
+
+    // Measured for the frame figures: the cut and the rebuild of the block's mesh are the heaviest work of a step.
+    private bool CutWood(Wood block, Cutter tool)
+    {
+        using (FrameStats.Measure(World.Stats, FrameSection.MeshEdit))
+            return block.CutContour(tool.GetAllContour());
     }
 
     /// <summary>The picture of the handle chosen in the shop for this kind of tool, if any.</summary>

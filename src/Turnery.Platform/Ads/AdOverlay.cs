@@ -52,6 +52,9 @@ public sealed class AdOverlay : Component
         return overlay;
     }
 
+    /// <summary>True while the card of an interstitial or the screen of a video is up.</summary>
+    public bool CoversScreen => card is { Node.ActiveInHierarchy: true } || video is { Node.ActiveInHierarchy: true };
+
     /// <inheritdoc />
     public override void Tick()
     {

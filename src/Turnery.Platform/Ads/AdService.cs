@@ -9,6 +9,9 @@ public abstract class AdService
     /// <summary>The identifiers the game asks for adverts by.</summary>
     public abstract AdUnits Units { get; }
 
+    /// <summary>True while an advert covers the whole screen (an interstitial or a video); a service that cannot tell says false.</summary>
+    public virtual bool CoversScreen => false;
+
     /// <summary>Starts the service; <paramref name="onInitialized"/> runs when it is ready, on any thread.</summary>
     public abstract void Initialize(Action onInitialized);
 

@@ -32,6 +32,9 @@ public sealed class HouseAdService : AdService
     public override AdUnits Units => units;
 
     /// <inheritdoc />
+    public override bool CoversScreen => overlay is { CoversScreen: true };
+
+    /// <inheritdoc />
     public override void Initialize(Action onInitialized) => _ = Task.Run(onInitialized);
 
     /// <inheritdoc />

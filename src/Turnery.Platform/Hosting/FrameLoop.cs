@@ -10,7 +10,8 @@ namespace Turnery.Platform.Hosting;
 /// exactly <see cref="ScriptFrameSeconds"/>, so a run is reproducible. A script that runs its last line without
 /// quitting hands the world over to the backend's input: the fixed clock ends with it, and the frames after it
 /// last as long as they really take. While the backend is paused a live frame lasts no game time at all, so
-/// the game stands still and goes on where it stopped.
+/// the game stands still and goes on where it stopped. With the world's <see cref="World.Stats"/> attached, every
+/// frame is recorded, with the time of its drawing and of its present.
 /// </summary>
 public sealed class FrameLoop : IScriptHost
 {
@@ -86,6 +87,8 @@ public sealed class FrameLoop : IScriptHost
     /// <exception cref="ScriptException">A script line cannot run.</exception>
     public void RunFrame()
     {
+        var stats = World.Stats;
+        stats?.BeginFrame();
         // The size first: script points are placed on the screen as it is now.
         World.ScreenSize = backend.ScreenSize;
         // The frame that runs the script's last line still lasts a script frame.
@@ -94,13 +97,16 @@ public sealed class FrameLoop : IScriptHost
             player!.RunDueCommands();
         else
             FeedLiveInput();
-        backend.BeginFrame(World.Input);
+        using (FrameStats.Measure(stats, FrameSection.Draw))
+            backend.BeginFrame(World.Input);
         World.Frame(frameSeconds);
         var shot = screenshotPaths.Count > 0 ? backend.CaptureScreen(World) : null;
-        backend.Present();
+        using (FrameStats.Measure(stats, FrameSection.Present))
+            backend.Present();
         if (shot is not null)
             SaveScreenshots(shot);
         backend.AfterFrame(World);
+        stats?.EndFrame();
     }
 
     private void FeedLiveInput()

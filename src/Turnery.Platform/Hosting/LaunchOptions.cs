@@ -4,7 +4,7 @@ namespace Turnery.Platform.Hosting;
 
 /// <summary>
 /// The command line of a program on this engine: where the store lives, the window size, an input script, a seed,
-/// and whether a scripted run finds the network up.
+/// whether a scripted run finds the network up, and where frame figures go.
 /// The program names its product, whose name in lower case is the default data folder's.
 /// </summary>
 public sealed record LaunchOptions
@@ -36,6 +36,7 @@ public sealed record LaunchOptions
           --online         in a scripted run, the connectivity check finds the network up
                            (default: away; live play asks the network itself)
           --ads-fail       every advert fails to load, to play the game without any
+          --stats FILE     write one line of timings per frame to FILE, and a summary per stage on exit
           --version        print the version and exit
           -h, --help       print this help and exit
         save data for this user: {DefaultDataDirectory(product, environment)}
@@ -62,6 +63,9 @@ public sealed record LaunchOptions
     /// <summary>True when every advert is to fail to load.</summary>
     public bool AdsFail { get; init; }
 
+    /// <summary>The file the frame figures are written to, if any (see <see cref="FrameStats"/>).</summary>
+    public string? StatsPath { get; init; }
+
     /// <summary>True when the command line asks for the help text (--help or -h) instead of a game.</summary>
     public bool HelpRequested { get; init; }
 
@@ -84,6 +88,7 @@ public sealed record LaunchOptions
         int? seed = null;
         var online = false;
         var adsFail = false;
+        string? stats = null;
         var (width, height) = (DefaultWidth, DefaultHeight);
         for (var i = 0; i < args.Count; i++)
         {
@@ -112,6 +117,9 @@ public sealed record LaunchOptions
                 case "--ads-fail":
                     adsFail = true;
                     break;
+                case "--stats":
+                    stats = ValueAfter(args, ref i, "a file");
+                    break;
                 default:
                     throw new LaunchOptionsException($"Unknown option {QuotedText.Of(option)}.");
             }
@@ -125,6 +133,7 @@ public sealed record LaunchOptions
             Seed = seed,
             Online = online,
             AdsFail = adsFail,
+            StatsPath = stats,
         };
     }
 

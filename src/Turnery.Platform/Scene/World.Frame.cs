@@ -1,3 +1,4 @@
+using Turnery.Platform.Hosting;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Timing;
 using Turnery.Platform.UI;
@@ -30,17 +31,20 @@ public sealed partial class World
         Timers.Update();
         Tweens.Update(deltaSeconds);
         FlushDestroys();
-        Render();
+        using (FrameStats.Measure(Stats, FrameSection.Draw))
+            Render();
         Input.EndFrame();
     }
 
     private void RunPhysicsSteps(float deltaSeconds)
     {
+        using var timing = FrameStats.Measure(Stats, FrameSection.Physics);
         physicsAccumulator += deltaSeconds;
         // A hair of slack so that 1/60 s frames give exactly 50 steps a second despite rounding.
         while (physicsAccumulator >= GameTime.FixedDeltaTime - 1e-7)
         {
             physicsAccumulator -= GameTime.FixedDeltaTime;
+            Stats?.CountPhysicsStep();
             Time.BeginFixedStep();
             RunPendingSetups();
             RunHook(static c => c.PhysicsTick());

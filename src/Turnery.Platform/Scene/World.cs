@@ -69,6 +69,9 @@ public sealed partial class World
     /// <summary>Light shared by every lit material.</summary>
     public Lighting Lighting { get; } = new();
 
+    /// <summary>The recorder of frame figures the host attached, if any; without one nothing is measured.</summary>
+    public Hosting.FrameStats? Stats { get; set; }
+
     /// <summary>Where the game reports data it had to pass over (a damaged record, say); standard error unless set.</summary>
     public TextWriter Diagnostics { get; set; } = Console.Error;
 

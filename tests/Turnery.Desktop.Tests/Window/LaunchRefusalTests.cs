@@ -96,6 +96,22 @@ public sealed class LaunchRefusalTests : IDisposable
         Assert.False(Directory.Exists(xdg), "asking for help made the data folder");
     }
 
+    [Theory]
+    [InlineData("taken", "taken")]
+    [InlineData("plain.txt/stats.tsv", "plain.txt")]
+    public void A_stats_file_that_cannot_be_written_is_refused_with_code_2_before_the_store(string stats, string inTheWay)
+    {
+        Directory.CreateDirectory(folder.File("taken"));
+        folder.WriteFile("plain.txt", "not a folder");
+
+        var result = RunWithoutDisplay(["--data-dir", folder.File("data"), "--stats", folder.File(stats)]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"The stats file '{folder.File(stats)}' cannot be written: ", result.Errors);
+        Assert.Contains(inTheWay, result.Errors);
+        Assert.False(Directory.Exists(folder.File("data")), "a refused run made the data folder");
+    }
+
     private static bool IsControlButLineEnd(char c) => char.IsControl(c) && c is not ('\n' or '\r');
 
     private static ChildProgram.Result RunWithoutDisplay(IEnumerable<string> arguments) =>

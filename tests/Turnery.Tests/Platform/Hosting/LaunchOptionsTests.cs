@@ -260,4 +260,24 @@ public class LaunchOptionsTests
         Assert.Contains("--seed", error.Message);
         Assert.Contains($"\"{text}\"", error.Message);
     }
+
+    [Fact]
+    public void The_stats_option_names_the_file_the_frame_figures_go_to_and_is_off_without_it()
+    {
+        Assert.Equal("out/stats.tsv", Parse("--seed", "1", "--stats", "out/stats.tsv", "--online").StatsPath);
+        Assert.Null(Parse("--seed", "1").StatsPath);
+        Assert.Contains("--stats FILE", LaunchOptions.Usage("Sample.Desktop", "Sample", Environment()));
+    }
+
+    [Theory]
+    [InlineData("--stats needs a file after it.", "--stats")]
+    [InlineData("--stats needs a file after it, not the option \"--script\".", "--stats", "--script", "run.txt")]
+    [InlineData("--stats needs a file, not \"\".", "--stats", "")]
+    [InlineData("--stats needs a file, not \" \".", "--seed", "3", "--stats", " ")]
+    public void A_stats_option_without_its_file_is_refused_saying_so(string message, params string[] args)
+    {
+        var error = Assert.Throws<LaunchOptionsException>(() => Parse(args));
+
+        Assert.Equal(message, error.Message);
+    }
 }
