@@ -19,6 +19,10 @@ public sealed class TakeScreenShotTool : Component
     /// <summary>The last capture, until the scoring takes it.</summary>
     public Texture? renderResult;
 
+    // The scoring holds two captures at once; two pictures taken in turn spare it a 4 MB allocation for each.
+    private readonly Texture?[] pictures = new Texture?[2];
+    private int nextPicture;
+
     /// <inheritdoc />
     public override void Setup() => mainCamera = Node.GetComponent<Camera>();
 
@@ -35,12 +39,21 @@ public sealed class TakeScreenShotTool : Component
     {
         if (!takeScreenShot || mainCamera?.TargetTexture is not { } target)
             return;
-        var picture = new Texture(target.Width, target.Height) { Name = "capture" };
+        var picture = PictureFor(target);
         picture.ReadPixels(target, 0, 0, target.Width, target.Height, 0, 0);
         renderResult = picture;
         mainCamera.TargetTexture = null;
         World.RenderTargets.ReleaseTemporary(target);
         takeScreenShot = false;
+    }
+
+    private Texture PictureFor(RenderTarget target)
+    {
+        var slot = nextPicture;
+        nextPicture = 1 - slot;
+        if (pictures[slot] is not { } picture || picture.Width != target.Width || picture.Height != target.Height)
+            pictures[slot] = picture = new Texture(target.Width, target.Height) { Name = "capture" };
+        return picture;
     }
 
     /// <summary>The number of pixels of <paramref name="texture"/> whose alpha is above zero.</summary>

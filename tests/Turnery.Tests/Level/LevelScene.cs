@@ -71,8 +71,7 @@ public sealed class LevelScene : IDisposable
         Level.DoneCarving();
         Host.RunFor(0.5f);
         Level.DonePainting();
-        var before = Level.woodTex;
-        Host.RunUntil(() => Level.woodTex is not null && Level.woodTex != before, "the carved block is captured", maxSeconds: 3);
+        Host.RunUntil(() => Level.Scoring is { IsFinished: true }, "the level is scored", maxSeconds: 3);
     }
 
     /// <summary>The block profile of an object's outline of (x, radius) points: down from the axis and back up.</summary>
