@@ -95,8 +95,9 @@ internal static class Program
         renderer.BeginFrame(WholeWindow);
         renderer.RenderCamera(scene.World, scene.Camera);
         renderer.Render(scene.World);
-        var (pixels, width, height) = ScreenCapture.Grab();
+        var picture = ScreenCapture.Grab(null);
         Raylib.EndDrawing();
+        var (pixels, width, height) = (picture.Pixels.ToArray(), picture.Width, picture.Height);
         if (saveTo is not null)
             PngEncoder.Save(Path.Combine(saveTo, scene.Name + ".png"), pixels, width, height);
         for (var i = 0; i < pixels.Length; i += 4)

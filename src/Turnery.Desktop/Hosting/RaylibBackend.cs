@@ -24,6 +24,9 @@ internal sealed class RaylibBackend : IHostBackend, IDisposable
     private bool live;
     private bool fullscreenToggleDue;
 
+    // Screenshots of one size share a picture: the loop saves each one before it asks for the next.
+    private Texture? lastCapture;
+
     /// <summary>
     /// Prepares drawing and sound; the window must be open. A <paramref name="scripted"/> run never pauses until its
     /// script hands over. Uploads to the graphics card count in <paramref name="stats"/>, when given.
@@ -74,13 +77,7 @@ internal sealed class RaylibBackend : IHostBackend, IDisposable
     }
 
     /// <inheritdoc />
-    public Texture CaptureScreen(World world)
-    {
-        var (pixels, width, height) = ScreenCapture.Grab();
-        var picture = new Texture(width, height);
-        picture.SetPixels(pixels);
-        return picture;
-    }
+    public Texture CaptureScreen(World world) => lastCapture = ScreenCapture.Grab(lastCapture);
 
     /// <inheritdoc />
     public void Present() => Raylib.EndDrawing();

@@ -38,7 +38,10 @@ public interface IHostBackend
     /// </summary>
     void BeginFrame(InputState input);
 
-    /// <summary>The picture drawn so far this frame, row 0 at the top; call before <see cref="Present"/>.</summary>
+    /// <summary>
+    /// The picture drawn so far this frame, row 0 at the top; call before <see cref="Present"/>. It may be the
+    /// picture of the last call, filled anew, so use it before asking for the next.
+    /// </summary>
     Texture CaptureScreen(World world);
 
     /// <summary>Shows the frame drawn.</summary>

@@ -10,15 +10,43 @@ public static class PngEncoder
 
     private static readonly uint[] CrcTable = BuildCrcTable();
 
+    // The compressed pixels of the last picture; kept so that a run taking many screenshots does not make garbage of them.
+    [ThreadStatic]
+    private static MemoryStream? compressedPixels;
+
     /// <summary>The PNG file of <paramref name="width"/> x <paramref name="height"/> RGBA8 pixels, row 0 at the top.</summary>
     /// <exception cref="ArgumentException">The pixels do not match the size.</exception>
     public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        Check(rgba, width, height);
+        using var file = new MemoryStream();
+        Write(file, rgba, width, height);
+        return file.ToArray();
+    }
+
+    /// <summary>Writes the pixels to <paramref name="path"/> as PNG, making its folder as needed.</summary>
+    /// <exception cref="IOException">The file cannot be written.</exception>
+    /// <exception cref="ArgumentException">The pixels do not match the size.</exception>
+    public static void Save(string path, ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        Check(rgba, width, height);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+            Directory.CreateDirectory(folder);
+        using var file = File.Create(path);
+        Write(file, rgba, width, height);
+    }
+
+    private static void Check(ReadOnlySpan<byte> rgba, int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         if (rgba.Length != width * height * 4)
             throw new ArgumentException($"Expected {width * height * 4} bytes for {width}x{height} pixels, got {rgba.Length}.", nameof(rgba));
-        using var file = new MemoryStream();
+    }
+
+    private static void Write(Stream file, ReadOnlySpan<byte> rgba, int width, int height)
+    {
         file.Write(Signature);
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
@@ -28,25 +56,14 @@ public static class PngEncoder
         WriteChunk(file, "IHDR"u8, header);
         WriteChunk(file, "IDAT"u8, Compress(rgba, width, height));
         WriteChunk(file, "IEND"u8, []);
-        return file.ToArray();
-    }
-
-    /// <summary>Writes the pixels to <paramref name="path"/> as PNG, making its folder as needed.</summary>
-    /// <exception cref="IOException">The file cannot be written.</exception>
-    public static void Save(string path, ReadOnlySpan<byte> rgba, int width, int height)
-    {
-        var png = Encode(rgba, width, height);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-            Directory.CreateDirectory(folder);
-        File.WriteAllBytes(path, png);
     }
 
     // Each row starts with its filter type; 0 leaves the row as it is.
-    private static byte[] Compress(ReadOnlySpan<byte> rgba, int width, int height)
+    private static ReadOnlySpan<byte> Compress(ReadOnlySpan<byte> rgba, int width, int height)
     {
         var rowBytes = width * 4;
-        using var compressed = new MemoryStream();
+        var compressed = compressedPixels ??= new MemoryStream();
+        compressed.SetLength(0);
         using (var zlib = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
         {
             for (var row = 0; row < height; row++)
@@ -55,7 +72,7 @@ public static class PngEncoder
                 zlib.Write(rgba.Slice(row * rowBytes, rowBytes));
             }
         }
-        return compressed.ToArray();
+        return compressed.GetBuffer().AsSpan(0, (int)compressed.Length);
     }
 
     private static void WriteChunk(Stream file, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
