@@ -10,17 +10,21 @@ namespace Turnery.Benchmarks.Frames;
 /// <summary>
 /// The shavings of a chisel that cuts on every physics step, alone in a world: each step makes an effect where the
 /// chisel bites and asks for it to go a second later, as the tool does, so some fifty effects fly at once. One
-/// operation is one step: the new effect, every effect's particles moved on, and the destroy of the oldest.
+/// operation is one step: the new effect, every effect's particles moved on, and the destroy of the oldest. The
+/// destroyed effects are made over for new ones, or, as the peer, every effect is built afresh.
 /// </summary>
 [MemoryDiagnoser]
 public class ShavingsBenchmarks
 {
     private HeadlessHost host = null!;
 
+    [Params(true, false)]
+    public bool ReusesDestroyedInstances { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        var world = new World(1) { Diagnostics = TextWriter.Null };
+        var world = new World(1) { Diagnostics = TextWriter.Null, ReusesDestroyedInstances = ReusesDestroyedInstances };
         world.CreateNode("Chisel").AddComponent(new ShavingsThrower { Shavings = ShavingsEffect.Make() });
         host = new HeadlessHost(world) { FrameSeconds = GameTime.FixedDeltaTime };
         // Past the first effects' destroys, so that every step makes one and ends one.
