@@ -36,6 +36,7 @@ public sealed record LaunchOptions
           --online         in a scripted run, the connectivity check finds the network up
                            (default: away; live play asks the network itself)
           --ads-fail       every advert fails to load, to play the game without any
+          --msaa MODE      smooth edges: auto (off when drawn in software), on or off (default: auto)
           --version        print the version and exit
           -h, --help       print this help and exit
         save data for this user: {DefaultDataDirectory(product, environment)}
@@ -62,6 +63,9 @@ public sealed record LaunchOptions
     /// <summary>True when every advert is to fail to load.</summary>
     public bool AdsFail { get; init; }
 
+    /// <summary>Whether the window multisamples; the renderer decides unless the command line says.</summary>
+    public Multisampling Multisampling { get; init; }
+
     /// <summary>True when the command line asks for the help text (--help or -h) instead of a game.</summary>
     public bool HelpRequested { get; init; }
 
@@ -84,6 +88,7 @@ public sealed record LaunchOptions
         int? seed = null;
         var online = false;
         var adsFail = false;
+        var multisampling = Multisampling.Auto;
         var (width, height) = (DefaultWidth, DefaultHeight);
         for (var i = 0; i < args.Count; i++)
         {
@@ -112,6 +117,9 @@ public sealed record LaunchOptions
                 case "--ads-fail":
                     adsFail = true;
                     break;
+                case "--msaa":
+                    multisampling = ParseMultisampling(ValueAfter(args, ref i, "auto, on or off"));
+                    break;
                 default:
                     throw new LaunchOptionsException($"Unknown option {QuotedText.Of(option)}.");
             }
@@ -125,6 +133,7 @@ public sealed record LaunchOptions
             Seed = seed,
             Online = online,
             AdsFail = adsFail,
+            Multisampling = multisampling,
         };
     }
 
@@ -175,6 +184,14 @@ public sealed record LaunchOptions
     // A side too long for an int is out of range all the same.
     private static int Side(string digits) =>
         int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var side) ? side : int.MaxValue;
+
+    private static Multisampling ParseMultisampling(string text) => text switch
+    {
+        "auto" => Multisampling.Auto,
+        "on" => Multisampling.On,
+        "off" => Multisampling.Off,
+        _ => throw new LaunchOptionsException($"--msaa expects auto, on or off, not {QuotedText.Of(text)}."),
+    };
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
