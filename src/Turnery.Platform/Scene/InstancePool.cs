@@ -12,11 +12,9 @@ internal sealed class InstancePool
     public SceneNode? Take(Template template) =>
         kept.TryGetValue(template, out var nodes) && nodes.TryPop(out var node) ? node : null;
 
-    /// <summary>Keeps a destroyed instance that is still as built; any other is let go.</summary>
-    public void Keep(SceneNode node)
+    /// <summary>Keeps a destroyed instance of <paramref name="template"/>, still as built, for its next instance.</summary>
+    public void Keep(Template template, SceneNode node)
     {
-        if (node.RecycledFor is not { } template || !node.CanBeMadeOver)
-            return;
         if (!kept.TryGetValue(template, out var nodes))
             kept[template] = nodes = new Stack<SceneNode>();
         nodes.Push(node);

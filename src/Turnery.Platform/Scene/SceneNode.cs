@@ -56,11 +56,10 @@ public sealed class SceneNode
     // Counts the lives of a recycled node, so that what was asked of an earlier life does not reach a later one.
     internal int Incarnation { get; private set; }
 
-    // The template whose instance this node is, when the node may be made over as a later instance.
-    internal Template? RecycledFor => asBuilt?.Template;
-
-    // As built, and never given a child or another component since.
-    internal bool CanBeMadeOver => asBuilt is not null && children.Count == 0 && components.Count == asBuilt.ComponentCount;
+    // The template whose later instance this node may be made over as: kept as built, and never given a child or
+    // another component since.
+    internal Template? ReusableFor =>
+        asBuilt is not null && children.Count == 0 && components.Count == asBuilt.ComponentCount ? asBuilt.Template : null;
 
     /// <summary>The node's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
@@ -251,18 +250,17 @@ public sealed class SceneNode
         parent = null;
     }
 
-    // Keeps the node as the recipe of template left it, for a later instance; false when it cannot be put back so.
-    internal bool RememberAsBuilt(Template template)
+    // Keeps the node as the recipe of template left it, for a later instance, unless it cannot be put back so.
+    internal void RememberAsBuilt(Template template)
     {
         if (children.Count > 0)
-            return false;
+            return;
         foreach (var component in components)
         {
             if (!component.RememberAsBuilt())
-                return false;
+                return;
         }
         asBuilt = new AsBuilt(template, Name, LocalPosition, LocalRotation, LocalScale, activeSelf, components.Count);
-        return true;
     }
 
     // A destroyed node back as built: a live root again, its components registered anew as if just added.

@@ -102,11 +102,11 @@ public sealed partial class World
         foreach (var child in node.Children)
             Remove(child);
         Tweens.ForgetTarget(node);
-        if (ReusesDestroyedInstances && node.CanBeMadeOver)
-            Keep(node);
+        if (ReusesDestroyedInstances && node.ReusableFor is { } template)
+            Keep(template, node);
     }
 
-    private void Keep(SceneNode node)
+    private void Keep(Template template, SceneNode node)
     {
         // A Setup still waiting belongs to the life that ends here; the next life asks for its own.
         foreach (var component in node.Components)
@@ -114,6 +114,6 @@ public sealed partial class World
             if (!component.SetupDone)
                 pendingSetup.Remove(component);
         }
-        instances.Keep(node);
+        instances.Keep(template, node);
     }
 }
