@@ -28,10 +28,15 @@ internal static class ParticleBatch
         var up = Vector3.Transform(Vector3.UnitY, camera.Node.Rotation) * 0.5f;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var effect in effects)
+        // By index: an interface's enumerator would be a new object every frame.
+        for (var i = 0; i < effects.Count; i++)
         {
+            var effect = effects[i];
             foreach (ref readonly var particle in effect.Particles)
-                AddSquare(particle.Position, right * effect.SizeOf(particle), up * effect.SizeOf(particle), RaylibColor.From(effect.ColorOf(particle)));
+            {
+                var size = effect.SizeOf(particle);
+                AddSquare(particle.Position, right * size, up * size, RaylibColor.From(effect.ColorOf(particle)));
+            }
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
