@@ -13,6 +13,7 @@ public static class ShavingsEffect
     /// <summary>The same burst as drops of fresh paint where the brush passes.</summary>
     public static Template Paint() => Make("PaintDrops", new Color(0.95f, 0.92f, 0.84f), new Color(0.8f, 0.74f, 0.62f, 0f));
 
+    // A burst comes on every cutting step, so the destroyed ones are made over instead of built again.
     private static Template Make(string name, Color start, Color end) => new(name, node => node.AddComponent(new ParticleEffect
     {
         Burst = 6,
@@ -27,5 +28,8 @@ public static class ShavingsEffect
         Gravity = new Vector3(0, -14f, 0),
         StartColor = start,
         EndColor = end,
-    }));
+    }))
+    {
+        RecyclesInstances = true,
+    };
 }

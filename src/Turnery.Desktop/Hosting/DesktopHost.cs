@@ -53,21 +53,42 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
         // Without a display raylib's window set-up crashes instead of failing, so look before opening.
         if (OperatingSystem.IsLinux() && !HasDisplay())
             return false;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // The window opens hidden and shows once its multisampling is settled, so that it never appears twice.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         // A scripted run goes as fast as it can; its clock does not depend on the display.
         if (script is null)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, product);
-        if (!Raylib.IsWindowReady())
+        if (!Open(options.Multisampling == Multisampling.On ? flags | ConfigFlags.Msaa4xHint : flags))
             return false;
+        var multisampling = MultisamplingChoice.For(options.Multisampling, options.Multisampling == Multisampling.Auto ? GlRenderer.Name() : null);
+        // The hint counts only when a window opens, and the renderer is known only once one has: open it again.
+        if (multisampling.On && options.Multisampling == Multisampling.Auto && !Reopen(flags | ConfigFlags.Msaa4xHint))
+            return false;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // The console of a scripted run is its record; live play keeps it quiet.
+        if (script is not null)
+            Console.Error.WriteLine(multisampling);
         Raylib.SetWindowMinSize(LaunchOptions.DefaultWidth / 4, LaunchOptions.DefaultHeight / 4);
         // Escape reaches the game like any other key instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (script is null)
             Raylib.SetTargetFPS(RaylibBackend.LiveFramesPerSecond);
         return true;
+    }
+
+    private bool Reopen(ConfigFlags flags)
+    {
+        using var hold = DisplayHold.Take();
+        Raylib.CloseWindow();
+        return Open(flags);
+    }
+
+    private bool Open(ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, product);
+        return Raylib.IsWindowReady();
     }
 
     private static bool HasDisplay() =>

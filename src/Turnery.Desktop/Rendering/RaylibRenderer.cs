@@ -192,7 +192,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         if (!camera.MeshesOnly)
         {
             DrawSprites(viewProjection, exact);
-            DrawParticles(camera, viewProjection);
+            ParticleBatch.Draw(particleDraws, camera, viewProjection);
         }
         shader.End();
         Rlgl.EnableDepthMask();
@@ -228,22 +228,6 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
             shader.SetTransform(model, viewProjection);
             shader.SetPicture(renderer.Color, TextureId(sprite.Texture, exact));
             quad.Draw(0);
-        }
-    }
-
-    private void DrawParticles(Camera camera, Matrix4x4 viewProjection)
-    {
-        var facing = Matrix4x4.CreateFromQuaternion(camera.Node.Rotation);
-        var white = Rlgl.GetTextureIdDefault();
-        foreach (var effect in particleDraws)
-        {
-            foreach (ref readonly var particle in effect.Particles)
-            {
-                var model = Matrix4x4.CreateScale(effect.SizeOf(particle)) * facing * Matrix4x4.CreateTranslation(particle.Position);
-                shader.SetTransform(model, viewProjection);
-                shader.SetPicture(effect.ColorOf(particle), white);
-                quad.Draw(0);
-            }
         }
     }
 

@@ -37,6 +37,7 @@ public sealed record LaunchOptions
                            (default: away; live play asks the network itself)
           --ads-fail       every advert fails to load, to play the game without any
           --stats FILE     write one line of timings per frame to FILE, and a summary per stage on exit
+          --msaa MODE      smooth edges: auto (off when drawn in software), on or off (default: auto)
           --version        print the version and exit
           -h, --help       print this help and exit
         save data for this user: {DefaultDataDirectory(product, environment)}
@@ -65,6 +66,8 @@ public sealed record LaunchOptions
 
     /// <summary>The file the frame figures are written to, if any (see <see cref="FrameStats"/>).</summary>
     public string? StatsPath { get; init; }
+    /// <summary>Whether the window multisamples; the renderer decides unless the command line says.</summary>
+    public Multisampling Multisampling { get; init; }
 
     /// <summary>True when the command line asks for the help text (--help or -h) instead of a game.</summary>
     public bool HelpRequested { get; init; }
@@ -89,6 +92,7 @@ public sealed record LaunchOptions
         var online = false;
         var adsFail = false;
         string? stats = null;
+        var multisampling = Multisampling.Auto;
         var (width, height) = (DefaultWidth, DefaultHeight);
         for (var i = 0; i < args.Count; i++)
         {
@@ -120,6 +124,9 @@ public sealed record LaunchOptions
                 case "--stats":
                     stats = ValueAfter(args, ref i, "a file");
                     break;
+                case "--msaa":
+                    multisampling = ParseMultisampling(ValueAfter(args, ref i, "auto, on or off"));
+                    break;
                 default:
                     throw new LaunchOptionsException($"Unknown option {QuotedText.Of(option)}.");
             }
@@ -134,6 +141,7 @@ public sealed record LaunchOptions
             Online = online,
             AdsFail = adsFail,
             StatsPath = stats,
+            Multisampling = multisampling,
         };
     }
 
@@ -184,6 +192,14 @@ public sealed record LaunchOptions
     // A side too long for an int is out of range all the same.
     private static int Side(string digits) =>
         int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var side) ? side : int.MaxValue;
+
+    private static Multisampling ParseMultisampling(string text) => text switch
+    {
+        "auto" => Multisampling.Auto,
+        "on" => Multisampling.On,
+        "off" => Multisampling.Off,
+        _ => throw new LaunchOptionsException($"--msaa expects auto, on or off, not {QuotedText.Of(text)}."),
+    };
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)

@@ -11,44 +11,94 @@ namespace Turnery.Platform.Rendering;
 public sealed class ParticleEffect : Component
 {
     private List<Particle> particles = [];
+    private Settings settings = new();
+    private Settings settingsAsBuilt;
     private float emitted;
     private float age;
 
     /// <summary>Particles emitted at once when the effect starts.</summary>
-    public int Burst { get; set; } = 10;
+    public int Burst
+    {
+        get => settings.Burst;
+        set => settings.Burst = value;
+    }
 
     /// <summary>Particles per second emitted afterwards, while <see cref="EmitDuration"/> lasts.</summary>
-    public float Rate { get; set; } = 40f;
+    public float Rate
+    {
+        get => settings.Rate;
+        set => settings.Rate = value;
+    }
 
     /// <summary>Seconds of steady emission.</summary>
-    public float EmitDuration { get; set; } = 0.3f;
+    public float EmitDuration
+    {
+        get => settings.EmitDuration;
+        set => settings.EmitDuration = value;
+    }
 
     /// <summary>Least and greatest lifetime of a particle, in seconds.</summary>
-    public Vector2 Lifetime { get; set; } = new(0.4f, 0.8f);
+    public Vector2 Lifetime
+    {
+        get => settings.Lifetime;
+        set => settings.Lifetime = value;
+    }
 
     /// <summary>Least and greatest start speed, in units per second.</summary>
-    public Vector2 Speed { get; set; } = new(2f, 5f);
+    public Vector2 Speed
+    {
+        get => settings.Speed;
+        set => settings.Speed = value;
+    }
 
     /// <summary>Least and greatest start size, in scene units.</summary>
-    public Vector2 Size { get; set; } = new(0.05f, 0.12f);
+    public Vector2 Size
+    {
+        get => settings.Size;
+        set => settings.Size = value;
+    }
 
     /// <summary>Size at the end of life as a share of the start size.</summary>
-    public float EndSizeFactor { get; set; } = 0.4f;
+    public float EndSizeFactor
+    {
+        get => settings.EndSizeFactor;
+        set => settings.EndSizeFactor = value;
+    }
 
     /// <summary>Main direction of flight, in world space.</summary>
-    public Vector3 Direction { get; set; } = -Vector3.UnitY;
+    public Vector3 Direction
+    {
+        get => settings.Direction;
+        set => settings.Direction = value;
+    }
 
     /// <summary>Half-angle of the cone of directions, in degrees.</summary>
-    public float Spread { get; set; } = 45f;
+    public float Spread
+    {
+        get => settings.Spread;
+        set => settings.Spread = value;
+    }
 
     /// <summary>Acceleration on every particle, in units per second squared.</summary>
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    public Vector3 Gravity
+    {
+        get => settings.Gravity;
+        set => settings.Gravity = value;
+    }
 
     /// <summary>Colour at birth.</summary>
-    public Color StartColor { get; set; } = Color.White;
+    public Color StartColor
+    {
+        get => settings.StartColor;
+        set => settings.StartColor = value;
+    }
 
     /// <summary>Colour at death; usually transparent.</summary>
-    public Color EndColor { get; set; } = Color.Clear;
+    public Color EndColor
+    {
+        get => settings.EndColor;
+        set => settings.EndColor = value;
+    }
 
     /// <summary>The live particles.</summary>
     public ReadOnlySpan<Particle> Particles => CollectionsMarshal.AsSpan(particles);
@@ -83,6 +133,23 @@ public sealed class ParticleEffect : Component
             p.Position += p.Velocity * dt;
         }
         particles.RemoveAll(static p => p.Age >= p.Lifetime);
+    }
+
+    /// <inheritdoc />
+    protected internal override bool RememberBuiltState()
+    {
+        settingsAsBuilt = settings;
+        return true;
+    }
+
+    /// <inheritdoc />
+    protected internal override void RestoreBuiltState()
+    {
+        settings = settingsAsBuilt;
+        // Cleared, not replaced: the list keeps the room it grew to.
+        particles.Clear();
+        emitted = 0;
+        age = 0;
     }
 
     /// <inheritdoc />
@@ -124,5 +191,22 @@ public sealed class ParticleEffect : Component
         var side = Vector3.Normalize(Vector3.Cross(axis, helper));
         var up = Vector3.Cross(axis, side);
         return axis * cosTheta + (side * MathF.Cos(phi) + up * MathF.Sin(phi)) * sinTheta;
+    }
+
+    // Everything the effect is set up with, in one value, so that it is put back whole.
+    private struct Settings()
+    {
+        public int Burst = 10;
+        public float Rate = 40f;
+        public float EmitDuration = 0.3f;
+        public Vector2 Lifetime = new(0.4f, 0.8f);
+        public Vector2 Speed = new(2f, 5f);
+        public Vector2 Size = new(0.05f, 0.12f);
+        public float EndSizeFactor = 0.4f;
+        public Vector3 Direction = -Vector3.UnitY;
+        public float Spread = 45f;
+        public Vector3 Gravity = new(0, -9.81f, 0);
+        public Color StartColor = Color.White;
+        public Color EndColor = Color.Clear;
     }
 }

@@ -11,6 +11,7 @@ public abstract class Component
 {
     private SceneNode? node;
     private bool enabled = true;
+    private bool enabledAsBuilt = true;
 
     /// <summary>The node this component is attached to.</summary>
     public SceneNode Node => node ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node.");
@@ -33,6 +34,22 @@ public abstract class Component
 
     internal void Attach(SceneNode owner) => node = owner;
 
+    // True when the component can be put back as it is now, for a recycled instance.
+    internal bool RememberAsBuilt()
+    {
+        enabledAsBuilt = enabled;
+        return RememberBuiltState();
+    }
+
+    // As the recipe left it, waiting for its Init and Setup again.
+    internal void MakeOver()
+    {
+        enabled = enabledAsBuilt;
+        InitDone = false;
+        SetupDone = false;
+        RestoreBuiltState();
+    }
+
     /// <summary>Once, when the component is created (after the whole template it belongs to is built).</summary>
     public virtual void Init() { }
 
@@ -50,6 +67,20 @@ public abstract class Component
 
     /// <summary>After a camera on the same node rendered a frame.</summary>
     public virtual void AfterRender() { }
+
+    /// <summary>
+    /// Keeps what the recipe of a template that recycles its instances has set, for
+    /// <see cref="RestoreBuiltState"/>; called once, when the instance is first built. True when the component can
+    /// be put back so; false (the default) keeps its instances from being reused. A component that can is one
+    /// whose whole state is its own: it holds no other node, starts no sequence, tween or delayed call.
+    /// </summary>
+    protected internal virtual bool RememberBuiltState() => false;
+
+    /// <summary>
+    /// Puts the component back as <see cref="RememberBuiltState"/> found it, with nothing left of its past life,
+    /// before its instance is used again; the hooks then run as on a new component.
+    /// </summary>
+    protected internal virtual void RestoreBuiltState() { }
 
     /// <summary>
     /// Makes the copy used when a live node tree is duplicated. The default copies every field;

@@ -12,6 +12,7 @@ public sealed class SceneNode
     private readonly List<Component> components = [];
     private SceneNode? parent;
     private bool activeSelf = true;
+    private AsBuilt? asBuilt;
 
     internal SceneNode(World world, string name)
     {
@@ -51,6 +52,14 @@ public sealed class SceneNode
 
     /// <summary>True from the moment a destroy was requested.</summary>
     public bool IsDestroying { get; internal set; }
+
+    // Counts the lives of a recycled node, so that what was asked of an earlier life does not reach a later one.
+    internal int Incarnation { get; private set; }
+
+    // The template whose later instance this node may be made over as: kept as built, and never given a child or
+    // another component since.
+    internal Template? ReusableFor =>
+        asBuilt is not null && children.Count == 0 && components.Count == asBuilt.ComponentCount ? asBuilt.Template : null;
 
     /// <summary>The node's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
@@ -241,8 +250,46 @@ public sealed class SceneNode
         parent = null;
     }
 
+    // Keeps the node as the recipe of template left it, for a later instance, unless it cannot be put back so.
+    internal void RememberAsBuilt(Template template)
+    {
+        if (children.Count > 0)
+            return;
+        foreach (var component in components)
+        {
+            if (!component.RememberAsBuilt())
+                return;
+        }
+        asBuilt = new AsBuilt(template, Name, LocalPosition, LocalRotation, LocalScale, activeSelf, components.Count);
+    }
+
+    // A destroyed node back as built: a live root again, its components registered anew as if just added.
+    internal void MakeOver()
+    {
+        var built = asBuilt ?? throw new InvalidOperationException($"Node \"{Name}\" was not kept as built.");
+        IsDestroyed = false;
+        IsDestroying = false;
+        Incarnation++;
+        // A node destroyed with its parent still hangs under that dead parent.
+        parent?.children.Remove(this);
+        parent = null;
+        Name = built.Name;
+        LocalPosition = built.LocalPosition;
+        LocalRotation = built.LocalRotation;
+        LocalScale = built.LocalScale;
+        activeSelf = built.ActiveSelf;
+        World.AddRoot(this);
+        foreach (var component in components)
+        {
+            component.MakeOver();
+            World.Register(component);
+        }
+    }
+
     internal void RemoveComponentEntry(Component component) => components.Remove(component);
 
     /// <inheritdoc />
     public override string ToString() => parent is null ? Name : $"{parent}/{Name}";
+
+    private sealed record AsBuilt(Template Template, string Name, Vector3 LocalPosition, Quaternion LocalRotation, Vector3 LocalScale, bool ActiveSelf, int ComponentCount);
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Turnery.Platform.Scene;
 
 // The component hooks that are not per frame: Init, Setup, Activated, and the end of destroyed nodes.
@@ -22,19 +24,23 @@ public sealed partial class World
     {
         while (pendingInit.Count > 0)
         {
-            var batch = pendingInit.ToArray();
+            // Rented, as an Init may add components and so come back here before this batch is done.
+            var count = pendingInit.Count;
+            var batch = ArrayPool<Component>.Shared.Rent(count);
+            pendingInit.CopyTo(batch);
             pendingInit.Clear();
-            foreach (var component in batch)
+            for (var i = 0; i < count; i++)
             {
-                component.InitDone = true;
-                component.Init();
+                batch[i].InitDone = true;
+                batch[i].Init();
             }
-            foreach (var component in batch)
+            for (var i = 0; i < count; i++)
             {
-                pendingSetup.Add(component);
-                if (component.IsActiveAndEnabled)
-                    component.Activated();
+                pendingSetup.Add(batch[i]);
+                if (batch[i].IsActiveAndEnabled)
+                    batch[i].Activated();
             }
+            ArrayPool<Component>.Shared.Return(batch, clearArray: true);
         }
     }
 
@@ -74,15 +80,18 @@ public sealed partial class World
     {
         if (pendingDestroy.Count == 0)
             return;
-        var batch = pendingDestroy.ToArray();
+        var count = pendingDestroy.Count;
+        var batch = ArrayPool<SceneNode>.Shared.Rent(count);
+        pendingDestroy.CopyTo(batch);
         pendingDestroy.Clear();
-        foreach (var node in batch)
+        for (var i = 0; i < count; i++)
         {
-            if (node.IsDestroyed)
+            if (batch[i].IsDestroyed)
                 continue;
-            node.Detach();
-            Remove(node);
+            batch[i].Detach();
+            Remove(batch[i]);
         }
+        ArrayPool<SceneNode>.Shared.Return(batch, clearArray: true);
     }
 
     private void Remove(SceneNode node)
@@ -93,5 +102,18 @@ public sealed partial class World
         foreach (var child in node.Children)
             Remove(child);
         Tweens.ForgetTarget(node);
+        if (ReusesDestroyedInstances && node.ReusableFor is { } template)
+            Keep(template, node);
+    }
+
+    private void Keep(Template template, SceneNode node)
+    {
+        // A Setup still waiting belongs to the life that ends here; the next life asks for its own.
+        foreach (var component in node.Components)
+        {
+            if (!component.SetupDone)
+                pendingSetup.Remove(component);
+        }
+        instances.Keep(template, node);
     }
 }

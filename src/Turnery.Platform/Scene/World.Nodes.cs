@@ -23,8 +23,7 @@ public sealed partial class World
     public SceneNode Instantiate(Template template, SceneNode? parent = null)
     {
         using var scope = new ConstructionScope(this);
-        var root = CreateNode(template.Name);
-        template.Build(root);
+        var root = NewInstance(template);
         root.SetParent(parent, keepWorldPlacement: false);
         return root;
     }
@@ -33,8 +32,7 @@ public sealed partial class World
     public SceneNode Instantiate(Template template, Vector3 position, Quaternion rotation, SceneNode? parent = null)
     {
         using var scope = new ConstructionScope(this);
-        var root = CreateNode(template.Name);
-        template.Build(root);
+        var root = NewInstance(template);
         root.SetParent(parent, keepWorldPlacement: false);
         root.Position = position;
         root.Rotation = rotation;
@@ -72,11 +70,35 @@ public sealed partial class World
     }
 
     /// <summary>Destroys a node after <paramref name="delaySeconds"/> of game time.</summary>
-    public void Destroy(SceneNode node, float delaySeconds) => Timers.After(delaySeconds, () => Destroy(node));
+    public void Destroy(SceneNode node, float delaySeconds) => Timers.After(delaySeconds, DestroyInSameLife, node, node.Incarnation);
 
     internal void AddRoot(SceneNode node) => roots.Add(node);
 
     internal void RemoveRoot(SceneNode node) => roots.Remove(node);
+
+    // A root as the template builds it: a kept instance made over, or else a new one.
+    private SceneNode NewInstance(Template template)
+    {
+        var recycles = template.RecyclesInstances && ReusesDestroyedInstances;
+        if (recycles && instances.Take(template) is { } kept)
+        {
+            kept.MakeOver();
+            return kept;
+        }
+        var root = CreateNode(template.Name);
+        template.Build(root);
+        if (recycles)
+            root.RememberAsBuilt(template);
+        return root;
+    }
+
+    // A delayed destroy of a recycled node is for the life it was asked in, not for the instance it became since.
+    private static void DestroyInSameLife(object target, int incarnation)
+    {
+        var node = (SceneNode)target;
+        if (node.Incarnation == incarnation)
+            node.World.Destroy(node);
+    }
 
     private static void MarkDestroying(SceneNode node)
     {

@@ -18,6 +18,7 @@ public sealed partial class World
 {
     private readonly List<SceneNode> roots = [];
     private readonly List<Component> components = [];
+    private readonly InstancePool instances = new();
     private KeyValueStore? store;
 
     /// <summary>Makes an empty world whose random draws start from <paramref name="seed"/>.</summary>
@@ -53,6 +54,12 @@ public sealed partial class World
 
     /// <summary>Rigid bodies, hinges, colliders and ray casts.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>
+    /// True (the default) when the destroyed instances of templates that recycle them are made over for later
+    /// instances (see <see cref="Template.RecyclesInstances"/>); false builds every instance afresh.
+    /// </summary>
+    public bool ReusesDestroyedInstances { get; set; } = true;
 
     /// <summary>Templates loadable by resource path.</summary>
     public TemplateLibrary Templates { get; } = new();

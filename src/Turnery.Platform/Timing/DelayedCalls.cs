@@ -10,7 +10,11 @@ public sealed class DelayedCalls(GameTime time)
     public int Count => pending.Count;
 
     /// <summary>Calls <paramref name="action"/> on the first frame at least <paramref name="seconds"/> from now.</summary>
-    public void After(float seconds, Action action) => pending.Add(new Entry(time.Time + seconds, action));
+    public void After(float seconds, Action action) => After(seconds, CallAction, action, 0);
+
+    // A call with its target and a number handed to it, so that a static method makes the call without a closure.
+    internal void After(float seconds, Action<object, int> call, object target, int number) =>
+        pending.Add(new Entry(time.Time + seconds, call, target, number));
 
     internal void Update()
     {
@@ -24,8 +28,10 @@ public sealed class DelayedCalls(GameTime time)
             }
         }
         foreach (var entry in due)
-            entry.Action();
+            entry.Call(entry.Target, entry.Number);
     }
 
-    private readonly record struct Entry(double When, Action Action);
+    private static void CallAction(object action, int _) => ((Action)action)();
+
+    private readonly record struct Entry(double When, Action<object, int> Call, object Target, int Number);
 }

@@ -8,7 +8,12 @@ namespace Turnery.Desktop.Tests.Window;
 /// </summary>
 public static class ChildProgram
 {
+    private const string Game = "Turnery.Desktop";
+
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    // The game's pictures must not depend on the graphics of the machine the tests run on; a later --msaa wins.
+    private static readonly string[] GameLook = ["--msaa", "off"];
 
     /// <summary>True when a window can be opened: an X or Wayland display is named.</summary>
     public static bool HasDisplay =>
@@ -30,7 +35,10 @@ public static class ChildProgram
         return new Result(process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
     }
 
-    /// <summary>Starts <paramref name="program"/> with its output and errors to be read from the process.</summary>
+    /// <summary>
+    /// Starts <paramref name="program"/> with its output and errors to be read from the process; the game draws
+    /// without multisampling unless the arguments say otherwise.
+    /// </summary>
     public static Process Start(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var assembly = Path.Combine(AppContext.BaseDirectory, program + ".dll");
@@ -43,7 +51,7 @@ public static class ChildProgram
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(assembly);
-        foreach (var argument in arguments)
+        foreach (var argument in program == Game ? [.. GameLook, .. arguments] : arguments)
             start.ArgumentList.Add(argument);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {

@@ -56,7 +56,7 @@ public class LaunchOptionsTests
 
         Assert.StartsWith("usage: Sample.Desktop [options]", usage);
         Assert.Contains("$XDG_DATA_HOME/sample, else ~/.local/share/sample", usage);
-        Assert.All(new[] { "--data-dir", "--window", "--script", "--seed", "--online", "--ads-fail", "--version", "-h, --help", "64 to 8192" }, option => Assert.Contains(option, usage));
+        Assert.All(new[] { "--data-dir", "--window", "--script", "--seed", "--online", "--ads-fail", "--msaa MODE", "--version", "-h, --help", "64 to 8192" }, option => Assert.Contains(option, usage));
     }
 
     [Theory]
@@ -94,6 +94,17 @@ public class LaunchOptionsTests
 
         Assert.Equal((true, 5), (options.Online, options.Seed));
         Assert.False(options.AdsFail);
+    }
+
+    [Theory]
+    [InlineData(Multisampling.Auto)]
+    [InlineData(Multisampling.Auto, "--msaa", "auto")]
+    [InlineData(Multisampling.On, "--msaa", "on")]
+    [InlineData(Multisampling.Off, "--msaa", "off")]
+    [InlineData(Multisampling.On, "--msaa", "off", "--seed", "2", "--msaa", "on")]
+    public void Multisampling_is_left_to_the_renderer_unless_turned_on_or_off(Multisampling expected, params string[] args)
+    {
+        Assert.Equal(expected, Parse(args).Multisampling);
     }
 
     [Theory]
@@ -204,6 +215,10 @@ public class LaunchOptionsTests
     [InlineData("--window \"540x8193\" is out of range: each side is 64 to 8192 pixels.", "--window", "540x8193")]
     [InlineData("--window \"99999999999x960\" is out of range: each side is 64 to 8192 pixels.", "--window", "99999999999x960")]
     [InlineData("--seed expects a whole number, not \"seven\".", "--seed", "seven")]
+    [InlineData("--msaa needs auto, on or off after it.", "--msaa")]
+    [InlineData("--msaa needs auto, on or off after it, not the option \"--seed\".", "--msaa", "--seed", "3")]
+    [InlineData("--msaa expects auto, on or off, not \"4x\".", "--msaa", "4x")]
+    [InlineData("--msaa expects auto, on or off, not \"On\".", "--msaa", "On")]
     [InlineData("Unknown option \"--speed\".", "--speed", "2")]
     [InlineData("Unknown option \"--\\u001B[2J\".", "--\u001b[2J")]
     [InlineData("Unknown option \"--bogus\".", "--bogus", "--help")]
