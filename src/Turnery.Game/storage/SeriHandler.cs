@@ -56,14 +56,19 @@ public static class SeriHandler
 
     /// <summary>Stores the byte record of <paramref name="mesh"/>, tangents included, under the key <paramref name="meshName"/>.</summary>
     /// <exception cref="ArgumentException">The mesh cannot be recorded (see <see cref="MeshSerializer.WriteMesh"/>); nothing is stored.</exception>
-    public static void CacheItem(string meshName, MeshData mesh, KeyValueStore store) =>
-        store.SetString(meshName, Serialize(MeshSerializer.WriteMesh(mesh, true)));
+    public static void CacheItem(string meshName, MeshData mesh, KeyValueStore store) => store.SetString(meshName, CacheText(mesh));
 
     /// <summary>The mesh cached under <paramref name="meshName"/>, or null when the store has no such key.</summary>
     /// <exception cref="InvalidDataException">The stored text is not a byte-array document, or its bytes are not a mesh record.</exception>
     /// <exception cref="EndOfStreamException">The mesh record stops short.</exception>
     public static MeshData? GetCacheItem(string meshName, KeyValueStore store) =>
-        store.HasKey(meshName) ? MeshSerializer.ReadMesh(Deserialize<byte[]>(store.GetString(meshName))) : null;
+        store.HasKey(meshName) ? ReadCacheText(store.GetString(meshName)) : null;
+
+    /// <summary>The text <see cref="CacheItem"/> stores for <paramref name="mesh"/>.</summary>
+    internal static string CacheText(MeshData mesh) => Serialize(MeshSerializer.WriteMesh(mesh, true));
+
+    /// <summary>The mesh <see cref="GetCacheItem"/> reads from a stored <paramref name="text"/>, with its failures.</summary>
+    internal static MeshData ReadCacheText(string text) => MeshSerializer.ReadMesh(Deserialize<byte[]>(text));
 
     private static string Lexical(bool value) => value ? "true" : "false";
 
