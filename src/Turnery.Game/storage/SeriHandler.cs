@@ -33,7 +33,11 @@ public static class SeriHandler
     });
 
     /// <summary>The "base64Binary" document of <paramref name="bytes"/>: standard Base64 with padding, no line breaks.</summary>
-    public static string Serialize(byte[] bytes) => Write(StoredXml.BytesRoot, writer => writer.WriteBase64(bytes, 0, bytes.Length));
+    public static string Serialize(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        return StoredBytesText.Write(bytes);
+    }
 
     /// <summary>
     /// Reads back a document written by <c>Serialize</c>: <typeparamref name="T"/> is <see cref="BrokenObjectInfo"/>,
@@ -48,7 +52,7 @@ public static class SeriHandler
         {
             var t when t == typeof(BrokenObjectInfo) => StoredXml.ReadInfo(text),
             var t when t == typeof(List<bool>) => StoredXml.ReadList(text),
-            var t when t == typeof(byte[]) => StoredXml.ReadBytes(text),
+            var t when t == typeof(byte[]) => StoredBytesText.Read(text, static bytes => bytes.ToArray()),
             _ => throw new NotSupportedException($"Stored values are BrokenObjectInfo, List<bool> or byte[], not {typeof(T).Name}."),
         };
         return (T)value;
@@ -65,10 +69,18 @@ public static class SeriHandler
         store.HasKey(meshName) ? ReadCacheText(store.GetString(meshName)) : null;
 
     /// <summary>The text <see cref="CacheItem"/> stores for <paramref name="mesh"/>.</summary>
-    internal static string CacheText(MeshData mesh) => Serialize(MeshSerializer.WriteMesh(mesh, true));
+    internal static string CacheText(MeshData mesh)
+    {
+        using var record = MeshSerializer.RentRecord(mesh, true);
+        return StoredBytesText.Write(record.Span);
+    }
 
     /// <summary>The mesh <see cref="GetCacheItem"/> reads from a stored <paramref name="text"/>, with its failures.</summary>
-    internal static MeshData ReadCacheText(string text) => MeshSerializer.ReadMesh(Deserialize<byte[]>(text));
+    internal static MeshData ReadCacheText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return StoredBytesText.Read(text, MeshSerializer.ReadRecord);
+    }
 
     private static string Lexical(bool value) => value ? "true" : "false";
 

@@ -50,6 +50,67 @@ public class CachedTextTests
         AssertSameMesh(MeshSerializer.ReadMesh(record), SeriHandler.ReadCacheText(XmlWriterText(record)));
     }
 
+    public static TheoryData<string, string> TextsAroundTheWritersForm()
+    {
+        var text = SeriHandler.CacheText(Fixture());
+        var open = text[..(text.IndexOf('>', text.IndexOf("<base64Binary", StringComparison.Ordinal)) + 1)];
+        const string close = "</base64Binary>";
+        var base64 = text[open.Length..^close.Length];
+        string Body(string body) => open + body + close;
+        return new TheoryData<string, string>
+        {
+            { "as written", text },
+            { "a line break after it", text + "\n" },
+            { "the namespaces swapped", text.Replace("xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\"", "xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\" xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\"") },
+            { "the encoding in capitals", text.Replace("utf-16", "UTF-16") },
+            { "no Base64 at all", Body("") },
+            { "the empty root", open[..^1] + " />" },
+            { "a fill character inside", Body(base64[..8] + "=" + base64[9..]) },
+            { "a character short", Body(base64[..^3] + "==") },
+            { "a character too many", Body(base64 + "A") },
+            { "one unused bit set", Body("AR==") },
+            { "Base64 that is a header", Body("AAAAAAE=") },
+            { "a line break inside", Body(base64[..40] + "\n" + base64[40..]) },
+            { "an entity inside", Body(base64[..40] + "&#65;" + base64[41..]) },
+            { "the end element cut short", open + base64 + close[..^1] },
+            { "the start element cut short", open[..^1] + base64 + close },
+            { "only the start and the end", open[..^1] + close },
+            { "as long as a text may be", Body(new string('A', (StoredXml.MaxTextLength - open.Length - close.Length) / 4 * 4)) },
+            { "longer than a text may be", Body(new string('A', (StoredXml.MaxTextLength - open.Length - close.Length) / 4 * 4 + 4)) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(TextsAroundTheWritersForm))]
+    [MemberData(nameof(DamagedRecordTests.DamagedTexts), MemberType = typeof(DamagedRecordTests))]
+    public void Any_stored_text_reads_or_fails_exactly_as_the_full_xml_reader_has_it(string what, string text)
+    {
+        var expectedBytes = Read(() => StoredXml.ReadBytes(text));
+        var actualBytes = Read(() => SeriHandler.Deserialize<byte[]>(text));
+        var expectedMesh = Read(() => MeshSerializer.ReadMesh(StoredXml.ReadBytes(text)));
+        var actualMesh = Read(() => SeriHandler.ReadCacheText(text));
+
+        Assert.True(expectedBytes.Failure == actualBytes.Failure, $"{what}: the bytes: {actualBytes.Failure} instead of {expectedBytes.Failure}");
+        Assert.Equal(expectedBytes.Value, actualBytes.Value);
+        Assert.True(expectedMesh.Failure == actualMesh.Failure, $"{what}: the mesh: {actualMesh.Failure} instead of {expectedMesh.Failure}");
+        if (expectedMesh.Value is not null)
+            AssertSameMesh(expectedMesh.Value, actualMesh.Value!);
+    }
+
+    // What a read gave, or its exception's type and message.
+    private static (T? Value, string? Failure) Read<T>(Func<T> read)
+        where T : class
+    {
+        try
+        {
+            return (read(), null);
+        }
+        catch (Exception failure)
+        {
+            return (null, $"{failure.GetType().Name}: {failure.Message}");
+        }
+    }
+
     // Two sub-meshes, normals and texture coordinates, every value given: nothing in it depends on code elsewhere.
     private static MeshData Fixture()
     {
