@@ -73,6 +73,10 @@ public class MeshCacheBenchmarks
     [Benchmark]
     public MeshData ReadCacheText() => SeriHandler.ReadCacheText(text);
 
+    /// <summary>The peer of <see cref="ReadCacheText"/>: the full XML reader, which any text not in the writer's own form takes.</summary>
+    [Benchmark]
+    public MeshData ReadCacheTextThroughXmlReader() => MeshSerializer.ReadMesh(StoredXml.ReadBytes(text));
+
     /// <summary>The cache's whole way there and back.</summary>
     [Benchmark]
     public MeshData CacheRoundTrip() => SeriHandler.ReadCacheText(SeriHandler.CacheText(mesh));

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Turnery.Storage;
 
 /// <summary>
@@ -16,8 +14,7 @@ internal static class StoredBytesText
     private const string Empty = Start + " />";
 
     // The Base64 alphabet with its fill character: a text of these alone has no markup, entity or white space in it.
-    private static readonly SearchValues<char> Base64Characters =
-        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/=");
+    private const string Base64Characters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/=";
 
     public static string Write(ReadOnlySpan<byte> bytes)
     {
