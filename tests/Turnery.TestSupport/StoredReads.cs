@@ -22,7 +22,7 @@ public static class StoredReads
             value => CheckRoundTrip((List<bool>)value, SeriHandler.Serialize, (a, b) => a.SequenceEqual(b)), typeof(InvalidDataException)),
         new(StoredForms.Bytes, text => SeriHandler.Deserialize<byte[]>(text),
             value => CheckRoundTrip((byte[])value, SeriHandler.Serialize, (a, b) => a.AsSpan().SequenceEqual(b)), typeof(InvalidDataException)),
-        new(StoredForms.CachedMesh, text => MeshSerializer.ReadMesh(SeriHandler.Deserialize<byte[]>(text)), CheckMesh,
+        new(StoredForms.CachedMesh, text => SeriHandler.ReadCacheText(text), CheckMesh,
             typeof(InvalidDataException), typeof(EndOfStreamException)),
     ];
 

@@ -1,17 +1,27 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Turnery.Benchmarks.Carving;
 using Turnery.Platform.Rendering;
 using Turnery.Storage;
 
 namespace Turnery.Benchmarks.Storage;
 
 /// <summary>
-/// Caching a carved block after a win and showing it in its room: a 2000-vertex lathe mesh (111 rings of 18
-/// plus the two axis vertices, two sub-meshes, normals and texture coordinates) to its byte record and XML text, and back.
+/// Caching a carved block after a win and showing it in its room, to its byte record and XML text and back, for two
+/// meshes: a 2000-vertex lathe mesh (111 rings of 18 plus the two axis vertices, two sub-meshes, normals and texture
+/// coordinates) and the wood's own mesh of a block turned down along a 100-point zigzag. The two extra columns give
+/// the bytes allocated per operation over the record's length and over the stored text's size (two bytes a character).
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(StoredSizeConfig))]
 public class MeshCacheBenchmarks
 {
+    /// <summary>The synthetic lathe mesh.</summary>
+    public const string Lathe = "lathe";
+
+    /// <summary>The wood's mesh of a carved block.</summary>
+    public const string Carved = "carved block";
+
     private const int Rings = 111;
     private const int Steps = 18;
 
@@ -19,14 +29,21 @@ public class MeshCacheBenchmarks
     private byte[] record = null!;
     private string text = null!;
 
+    /// <summary>Which mesh is cached.</summary>
+    [Params(Lathe, Carved)]
+    public string Shape { get; set; } = Lathe;
+
     /// <summary>Builds the mesh and its stored forms once.</summary>
     [GlobalSetup]
     public void Setup()
     {
-        mesh = LatheMesh();
+        mesh = MeshOf(Shape);
         record = MeshSerializer.WriteMesh(mesh, true);
         text = SeriHandler.Serialize(record);
     }
+
+    /// <summary>The mesh of that shape.</summary>
+    public static MeshData MeshOf(string shape) => shape == Carved ? CarvedMesh() : LatheMesh();
 
     /// <summary>The byte record alone.</summary>
     [Benchmark]
@@ -47,6 +64,29 @@ public class MeshCacheBenchmarks
     /// <summary>The whole way there and back.</summary>
     [Benchmark(Baseline = true)]
     public MeshData RoundTrip() => MeshSerializer.ReadMesh(SeriHandler.Deserialize<byte[]>(SeriHandler.Serialize(MeshSerializer.WriteMesh(mesh, true))));
+
+    /// <summary>The text a win stores, the way the cache makes it.</summary>
+    [Benchmark]
+    public string CacheText() => SeriHandler.CacheText(mesh);
+
+    /// <summary>The mesh a room reads from the stored text, the way the cache reads it.</summary>
+    [Benchmark]
+    public MeshData ReadCacheText() => SeriHandler.ReadCacheText(text);
+
+    /// <summary>The peer of <see cref="ReadCacheText"/>: the full XML reader, which any text not in the writer's own form takes.</summary>
+    [Benchmark]
+    public MeshData ReadCacheTextThroughXmlReader() => MeshSerializer.ReadMesh(StoredXml.ReadBytes(text));
+
+    /// <summary>The cache's whole way there and back.</summary>
+    [Benchmark]
+    public MeshData CacheRoundTrip() => SeriHandler.ReadCacheText(SeriHandler.CacheText(mesh));
+
+    private static MeshData CarvedMesh()
+    {
+        var block = new CarvedBlock();
+        block.Wood.Create3D();
+        return block.Wood.mesh!;
+    }
 
     // Shaped like the carved block: axis vertices 0 and 1, then rings along x; ends in sub-mesh 0, the skin in sub-mesh 1.
     private static MeshData LatheMesh()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Turnery.Platform.Rendering;
 
@@ -34,35 +35,9 @@ public static class MeshSerializer
     /// coordinates whose box is not finite.</exception>
     public static byte[] WriteMesh(MeshData? mesh, bool saveTangents)
     {
-        if (mesh is null)
-            throw new ArgumentNullException(null, NoMesh);
-        var vertexCount = mesh.VertexCount;
-        var triangleCount = mesh.TriangleCount;
-        if (vertexCount > MaxCount)
-            throw Refused($"The mesh has {vertexCount} vertices; a cached mesh holds at most {MaxCount}.");
-        if (triangleCount > MaxCount)
-            throw Refused($"The mesh has {triangleCount} triangles; a cached mesh holds at most {MaxCount}.");
-
-        var hasNormals = HasAttribute(mesh.Normals.Length, vertexCount, "normals");
-        var hasTangents = saveTangents && HasAttribute(mesh.Tangents.Length, vertexCount, "tangents");
-        var hasUV = HasAttribute(mesh.UV.Length, vertexCount, "texture coordinates");
-        var flags = (byte)(PositionsFlag | (hasNormals ? NormalsFlag : 0) | (hasTangents ? TangentsFlag : 0) | (hasUV ? UVFlag : 0));
-
-        var record = new byte[RecordLength(vertexCount, triangleCount, flags)];
-        var writer = new MeshRecordWriter(record);
-        writer.UInt16((ushort)vertexCount);
-        writer.UInt16((ushort)triangleCount);
-        writer.Byte(flags);
-        if (vertexCount > 0)
-            WriteVector3Array16Bit(ref writer, mesh.Vertices);
-        if (hasNormals)
-            WriteVector3ArrayBytes(ref writer, mesh.Normals);
-        if (hasTangents)
-            WriteVector4ArrayBytes(ref writer, mesh.Tangents);
-        if (hasUV)
-            WriteVector2Array16Bit(ref writer, mesh.UV);
-        for (var subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
-            WriteIndices(ref writer, mesh.GetTriangles(subMesh), vertexCount);
+        var flags = Flags(mesh, saveTangents);
+        var record = new byte[RecordLength(mesh.VertexCount, mesh.TriangleCount, flags)];
+        Write(mesh, flags, record);
         return record;
     }
 
@@ -72,9 +47,23 @@ public static class MeshSerializer
     /// position or texture coordinate box is not finite or decodes to values that are not.</exception>
     /// <exception cref="EndOfStreamException">The record is shorter than its header's counts and flags ask for; this is
     /// found before anything is built.</exception>
-    public static MeshData ReadMesh(byte[]? record)
+    public static MeshData ReadMesh(byte[]? record) =>
+        record is null ? throw new InvalidDataException(InvalidFile) : ReadRecord(record);
+
+    /// <summary>The record <see cref="WriteMesh"/> gives, in a pooled buffer that the caller disposes; it fails as that does.</summary>
+    internal static RentedBuffer<byte> RentRecord(MeshData? mesh, bool saveTangents)
     {
-        if (record is null || record.Length < HeaderLength)
+        var flags = Flags(mesh, saveTangents);
+        // A refusal while writing leaves the buffer to the collector; the pool does not miss it.
+        var record = new RentedBuffer<byte>(RecordLength(mesh.VertexCount, mesh.TriangleCount, flags));
+        Write(mesh, flags, record.Span);
+        return record;
+    }
+
+    /// <summary><see cref="ReadMesh"/> of a record held anywhere; decodes through pooled buffers, so only the mesh is new.</summary>
+    internal static MeshData ReadRecord(ReadOnlySpan<byte> record)
+    {
+        if (record.Length < HeaderLength)
             throw new InvalidDataException(InvalidFile);
         var reader = new MeshRecordReader(record);
         var vertexCount = reader.UInt16();
@@ -89,17 +78,73 @@ public static class MeshSerializer
         reader.Expect(RecordLength(vertexCount, triangleCount, flags));
 
         var mesh = new MeshData();
-        if (vertexCount > 0)
-            mesh.SetVertices(ReadVector3Array16Bit(ref reader, vertexCount));
-        if ((flags & NormalsFlag) != 0)
-            mesh.SetNormals(ReadVector3ArrayBytes(ref reader, vertexCount));
+        using (var vectors = new RentedBuffer<Vector3>(vertexCount))
+        {
+            if (vertexCount > 0)
+            {
+                ReadVector3Array16Bit(ref reader, vectors.Span);
+                mesh.SetVertices(vectors.Span);
+            }
+            if ((flags & NormalsFlag) != 0)
+            {
+                ReadVector3ArrayBytes(ref reader, vectors.Span);
+                mesh.SetNormals(vectors.Span);
+            }
+        }
         if ((flags & TangentsFlag) != 0)
-            mesh.SetTangents(ReadVector4ArrayBytes(ref reader, vertexCount));
+        {
+            using var tangents = new RentedBuffer<Vector4>(vertexCount);
+            ReadVector4ArrayBytes(ref reader, tangents.Span);
+            mesh.SetTangents(tangents.Span);
+        }
         if ((flags & UVFlag) != 0 && vertexCount > 0)
-            mesh.SetUVs(ReadVector2Array16Bit(ref reader, vertexCount));
-        mesh.SetTriangles(ReadIndices(ref reader, triangleCount * 3, vertexCount), 0);
+        {
+            using var uv = new RentedBuffer<Vector2>(vertexCount);
+            ReadVector2Array16Bit(ref reader, uv.Span);
+            mesh.SetUVs(uv.Span);
+        }
+        using var indices = new RentedBuffer<int>(triangleCount * 3);
+        ReadIndices(ref reader, indices.Span, vertexCount);
+        mesh.SetTriangles(indices.Span, 0);
         mesh.RecalculateBounds();
         return mesh;
+    }
+
+    // Checks that the mesh can be recorded and gives its vertex format flags.
+    private static byte Flags([NotNull] MeshData? mesh, bool saveTangents)
+    {
+        if (mesh is null)
+            throw new ArgumentNullException(null, NoMesh);
+        var vertexCount = mesh.VertexCount;
+        var triangleCount = mesh.TriangleCount;
+        if (vertexCount > MaxCount)
+            throw Refused($"The mesh has {vertexCount} vertices; a cached mesh holds at most {MaxCount}.");
+        if (triangleCount > MaxCount)
+            throw Refused($"The mesh has {triangleCount} triangles; a cached mesh holds at most {MaxCount}.");
+
+        var hasNormals = HasAttribute(mesh.Normals.Length, vertexCount, "normals");
+        var hasTangents = saveTangents && HasAttribute(mesh.Tangents.Length, vertexCount, "tangents");
+        var hasUV = HasAttribute(mesh.UV.Length, vertexCount, "texture coordinates");
+        return (byte)(PositionsFlag | (hasNormals ? NormalsFlag : 0) | (hasTangents ? TangentsFlag : 0) | (hasUV ? UVFlag : 0));
+    }
+
+    private static void Write(MeshData mesh, byte flags, Span<byte> record)
+    {
+        var vertexCount = mesh.VertexCount;
+        var writer = new MeshRecordWriter(record);
+        writer.UInt16((ushort)vertexCount);
+        writer.UInt16((ushort)mesh.TriangleCount);
+        writer.Byte(flags);
+        if (vertexCount > 0)
+            WriteVector3Array16Bit(ref writer, mesh.Vertices);
+        if ((flags & NormalsFlag) != 0)
+            WriteVector3ArrayBytes(ref writer, mesh.Normals);
+        if ((flags & TangentsFlag) != 0)
+            WriteVector4ArrayBytes(ref writer, mesh.Tangents);
+        if ((flags & UVFlag) != 0)
+            WriteVector2Array16Bit(ref writer, mesh.UV);
+        for (var subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
+            WriteIndices(ref writer, mesh.GetTriangles(subMesh), vertexCount);
     }
 
     private static ArgumentException Refused(string reason) => new(reason, "mesh");
@@ -205,63 +250,53 @@ public static class MeshSerializer
         }
     }
 
-    private static Vector3[] ReadVector3Array16Bit(ref MeshRecordReader reader, int count)
+    private static void ReadVector3Array16Bit(ref MeshRecordReader reader, Span<Vector3> values)
     {
         float minX = reader.Single(), maxX = reader.Single();
         float minY = reader.Single(), maxY = reader.Single();
         float minZ = reader.Single(), maxZ = reader.Single();
         if (!IsFiniteBox(minX, maxX) || !IsFiniteBox(minY, maxY) || !IsFiniteBox(minZ, maxZ))
             throw new InvalidDataException(InvalidBox);
-        var values = new Vector3[count];
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < values.Length; i++)
         {
             values[i] = new Vector3(
                 Dequantize16(reader.UInt16(), minX, maxX),
                 Dequantize16(reader.UInt16(), minY, maxY),
                 Dequantize16(reader.UInt16(), minZ, maxZ));
         }
-        return values;
     }
 
-    private static Vector3[] ReadVector3ArrayBytes(ref MeshRecordReader reader, int count)
+    private static void ReadVector3ArrayBytes(ref MeshRecordReader reader, Span<Vector3> values)
     {
-        var values = new Vector3[count];
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < values.Length; i++)
             values[i] = new Vector3(Dequantize8(reader.Byte()), Dequantize8(reader.Byte()), Dequantize8(reader.Byte()));
-        return values;
     }
 
-    private static Vector4[] ReadVector4ArrayBytes(ref MeshRecordReader reader, int count)
+    private static void ReadVector4ArrayBytes(ref MeshRecordReader reader, Span<Vector4> values)
     {
-        var values = new Vector4[count];
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < values.Length; i++)
             values[i] = new Vector4(Dequantize8(reader.Byte()), Dequantize8(reader.Byte()), Dequantize8(reader.Byte()), Dequantize8(reader.Byte()));
-        return values;
     }
 
-    private static Vector2[] ReadVector2Array16Bit(ref MeshRecordReader reader, int count)
+    private static void ReadVector2Array16Bit(ref MeshRecordReader reader, Span<Vector2> values)
     {
         float minU = reader.Single(), maxU = reader.Single();
         float minV = reader.Single(), maxV = reader.Single();
         if (!IsFiniteBox(minU, maxU) || !IsFiniteBox(minV, maxV))
             throw new InvalidDataException(InvalidUVBox);
-        var values = new Vector2[count];
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < values.Length; i++)
             values[i] = new Vector2(Dequantize16(reader.UInt16(), minU, maxU), Dequantize16(reader.UInt16(), minV, maxV));
-        return values;
     }
 
-    private static int[] ReadIndices(ref MeshRecordReader reader, int count, int vertexCount)
+    private static void ReadIndices(ref MeshRecordReader reader, Span<int> indices, int vertexCount)
     {
-        var indices = new int[count];
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < indices.Length; i++)
         {
             indices[i] = reader.UInt16();
             // A record names only its own vertices; anything else is not a mesh this writer made.
             if (indices[i] >= vertexCount)
                 throw new InvalidDataException(InvalidFile);
         }
-        return indices;
     }
 
     private static ushort Quantize16(float c, float min, float max) => (ushort)Math.Clamp((c - min) / (max - min) * 65535f, 0f, 65535f);

@@ -33,7 +33,11 @@ public static class SeriHandler
     });
 
     /// <summary>The "base64Binary" document of <paramref name="bytes"/>: standard Base64 with padding, no line breaks.</summary>
-    public static string Serialize(byte[] bytes) => Write(StoredXml.BytesRoot, writer => writer.WriteBase64(bytes, 0, bytes.Length));
+    public static string Serialize(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        return StoredBytesText.Write(bytes);
+    }
 
     /// <summary>
     /// Reads back a document written by <c>Serialize</c>: <typeparamref name="T"/> is <see cref="BrokenObjectInfo"/>,
@@ -48,7 +52,7 @@ public static class SeriHandler
         {
             var t when t == typeof(BrokenObjectInfo) => StoredXml.ReadInfo(text),
             var t when t == typeof(List<bool>) => StoredXml.ReadList(text),
-            var t when t == typeof(byte[]) => StoredXml.ReadBytes(text),
+            var t when t == typeof(byte[]) => StoredBytesText.Read(text, static bytes => bytes.ToArray()),
             _ => throw new NotSupportedException($"Stored values are BrokenObjectInfo, List<bool> or byte[], not {typeof(T).Name}."),
         };
         return (T)value;
@@ -56,14 +60,27 @@ public static class SeriHandler
 
     /// <summary>Stores the byte record of <paramref name="mesh"/>, tangents included, under the key <paramref name="meshName"/>.</summary>
     /// <exception cref="ArgumentException">The mesh cannot be recorded (see <see cref="MeshSerializer.WriteMesh"/>); nothing is stored.</exception>
-    public static void CacheItem(string meshName, MeshData mesh, KeyValueStore store) =>
-        store.SetString(meshName, Serialize(MeshSerializer.WriteMesh(mesh, true)));
+    public static void CacheItem(string meshName, MeshData mesh, KeyValueStore store) => store.SetString(meshName, CacheText(mesh));
 
     /// <summary>The mesh cached under <paramref name="meshName"/>, or null when the store has no such key.</summary>
     /// <exception cref="InvalidDataException">The stored text is not a byte-array document, or its bytes are not a mesh record.</exception>
     /// <exception cref="EndOfStreamException">The mesh record stops short.</exception>
     public static MeshData? GetCacheItem(string meshName, KeyValueStore store) =>
-        store.HasKey(meshName) ? MeshSerializer.ReadMesh(Deserialize<byte[]>(store.GetString(meshName))) : null;
+        store.HasKey(meshName) ? ReadCacheText(store.GetString(meshName)) : null;
+
+    /// <summary>The text <see cref="CacheItem"/> stores for <paramref name="mesh"/>.</summary>
+    internal static string CacheText(MeshData mesh)
+    {
+        using var record = MeshSerializer.RentRecord(mesh, true);
+        return StoredBytesText.Write(record.Span);
+    }
+
+    /// <summary>The mesh <see cref="GetCacheItem"/> reads from a stored <paramref name="text"/>, with its failures.</summary>
+    internal static MeshData ReadCacheText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return StoredBytesText.Read(text, MeshSerializer.ReadRecord);
+    }
 
     private static string Lexical(bool value) => value ? "true" : "false";
 
