@@ -29,10 +29,13 @@ public sealed class GameOnStore : IDisposable
 
     public StringWriter Diagnostics { get; } = new();
 
-    /// <summary>Loads the game's content; <paramref name="ads"/>, when given, makes the advert service from the world and the game's adverts.</summary>
-    public GameOnStore Load(Func<World, IReadOnlyList<HouseAdvert>, AdService>? ads = null)
+    /// <summary>
+    /// Loads the game's content; <paramref name="ads"/>, when given, makes the advert service from the world and the
+    /// game's adverts, and <paramref name="pictures"/> keeps the painted pictures.
+    /// </summary>
+    public GameOnStore Load(Func<World, IReadOnlyList<HouseAdvert>, AdService>? ads = null, PictureCache? pictures = null)
     {
-        GameContent.Load(World, ads is null ? null : adverts => ads(World, adverts));
+        GameContent.Load(World, ads is null ? null : adverts => ads(World, adverts), pictures);
         return this;
     }
 

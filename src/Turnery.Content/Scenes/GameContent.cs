@@ -1,6 +1,5 @@
 using System.Numerics;
 using Turnery.Ads;
-using Turnery.Content.Materials;
 using Turnery.Content.Rooms;
 using Turnery.Content.Sounds;
 using Turnery.Content.Tools;
@@ -9,6 +8,7 @@ using Turnery.Platform.Ads;
 using Turnery.Platform.Audio;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Storage;
 using Turnery.Screens;
 using Turnery.Shop;
 using Turnery.Storage;
@@ -23,17 +23,14 @@ public static class GameContent
 
     /// <summary>
     /// Fills <paramref name="world"/> with everything the game starts with: the menu over the first room on show.
-    /// <paramref name="adverts"/>, when given, makes the advert service from the game's own adverts.
+    /// <paramref name="adverts"/>, when given, makes the advert service from the game's own adverts; the pictures
+    /// painted in an earlier run are taken from <paramref name="pictures"/> when given.
     /// </summary>
-    public static void Load(World world, Func<IReadOnlyList<HouseAdvert>, AdService>? adverts = null)
+    public static void Load(World world, Func<IReadOnlyList<HouseAdvert>, AdService>? adverts = null, PictureCache? pictures = null)
     {
         // The managers and buttons of a world loaded earlier in this process must not answer for this one.
         GameStatics.Reset();
-        var materials = new WorkshopMaterials();
-        var tools = new ToolTemplates();
-        var kit = new UiKit();
-        var icons = new MenuIcons();
-        var wares = new ShopCollections(tools);
+        var (materials, tools, wares, kit, icons, rooms) = GameArt.Paint(pictures ?? PictureCache.None);
         if (adverts is not null)
             world.Ads = adverts(HouseAdverts.Make(tools, wares, icons));
         SceneNode? gameScene = null;
@@ -50,7 +47,7 @@ public static class GameContent
             var painting = PaintingStage.Build(world, gameScene, tools);
             var level = LevelStage.Build(world, gameScene, camera, carving, painting);
             var sounds = Sounds(world, carving, painting);
-            var levelSelect = RoomScene.Build(world);
+            var levelSelect = RoomScene.Build(world, rooms);
             MainCamera(world, levelSelect, "RoomCamera");
             // Made after the rooms, so that each room has loaded its stored lock when the menu first shows it.
             var screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene, gm = level });
