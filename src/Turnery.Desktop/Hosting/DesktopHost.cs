@@ -10,8 +10,8 @@ using Turnery.Platform.Storage;
 namespace Turnery.Desktop.Hosting;
 
 /// <summary>
-/// The game's window, titled with the product's name: opens it, loads the content and runs the frame loop on it until the window is closed or
-/// the script quits. With an input script the script drives the pointer and every frame lasts exactly 1/60 s; a
+/// The game's window, titled with the product's name: opens it while the content loads on a worker thread, then runs
+/// the frame loop on it until the window is closed or the script quits. With an input script the script drives the pointer and every frame lasts exactly 1/60 s; a
 /// script that ends without quitting leaves the window to the mouse and keyboard, at the live frame rate.
 /// </summary>
 internal sealed class DesktopHost(string product, LaunchOptions options, KeyValueStore store, InputScript? script, int seed)
@@ -20,17 +20,23 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
     /// <exception cref="ScriptException">A script line cannot run.</exception>
     public int Run()
     {
+        // Without a display raylib's window set-up crashes instead of failing, so look before anything begins.
+        if (OperatingSystem.IsLinux() && !HasDisplay())
+            return NoWindow();
+        // The content needs nothing of the window until the first frame: it is built while the window opens.
+        var content = new BackgroundLoad<World>(LoadContent);
         if (!OpenWindow())
         {
-            Console.Error.WriteLine($"{product} could not open its window: it needs a display and OpenGL 3.3.");
-            return 1;
+            // The store is closed on return, so the content must be done with it first.
+            _ = content.Result;
+            return NoWindow();
         }
         try
         {
             using var backend = new RaylibBackend(scripted: script is not null);
-            var world = new World(seed) { Renderer = backend.Renderer, UiRenderer = backend.Renderer, Store = store, Services = Services() };
-            var adSettings = Product.HouseAds with { FailShare = options.AdsFail ? 1 : Product.HouseAds.FailShare };
-            GameContent.Load(world, adverts => new HouseAdService(world, adverts, Product.AdUnits, adSettings));
+            var world = content.Result;
+            world.Renderer = backend.Renderer;
+            world.UiRenderer = backend.Renderer;
             return new FrameLoop(world, backend, script).Run();
         }
         finally
@@ -39,17 +45,31 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
         }
     }
 
+    private int NoWindow()
+    {
+        Console.Error.WriteLine($"{product} could not open its window: it needs a display and OpenGL 3.3.");
+        return 1;
+    }
+
+    private World LoadContent()
+    {
+        var world = new World(seed) { Store = store, Services = Services() };
+        var adSettings = Product.HouseAds with { FailShare = options.AdsFail ? 1 : Product.HouseAds.FailShare };
+        GameContent.Load(world, adverts => new HouseAdService(world, adverts, Product.AdUnits, adSettings), Pictures());
+        return world;
+    }
+
     // A scripted run reaches nothing outside: it opens no browser, and finds the network as --online says, so it
     // plays the same every time.
     private SystemServices Services() => script is null
         ? new(new SystemUrlOpener(Console.Error), new HttpConnectivityCheck(new Uri(Product.ConnectivityAddress)), Product.ApplicationIdentifier)
         : new(new RecordingUrlOpener { Log = Console.Error }, new FakeConnectivity { Online = options.Online }, Product.ApplicationIdentifier);
 
+    private PictureCache Pictures() =>
+        options.CacheDirectory is { } folder ? new PictureCache(folder, GameArt.PictureVersion, Console.Error) : PictureCache.None;
+
     private bool OpenWindow()
     {
-        // Without a display raylib's window set-up crashes instead of failing, so look before opening.
-        if (OperatingSystem.IsLinux() && !HasDisplay())
-            return false;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         // A scripted run goes as fast as it can; its clock does not depend on the display.
         if (script is null)
