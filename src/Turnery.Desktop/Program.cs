@@ -1,8 +1,10 @@
 using System.Reflection;
 using Turnery.Content;
+using Turnery.Content.Scenes;
 using Turnery.Desktop.Hosting;
 using Turnery.Desktop.Input;
 using Turnery.Platform.Hosting;
+using Turnery.Platform.Storage;
 
 namespace Turnery.Desktop;
 
@@ -37,14 +39,20 @@ internal static class Program
         InputScript? script = null;
         if (options.ScriptPath is { } path && !TryLoadScript(path, out script))
             return 2;
+        // The pictures need neither the store nor the window: they are painted, or read from the cache, meanwhile.
+        var art = new BackgroundLoad<GameArt>(() => GameArt.Paint(Pictures(options)));
         if (!StoreStartUp.TryOpen(options.DataDirectory, Product.Name, Console.Error, out var store))
+        {
+            // The pictures being kept are written whole before the program ends.
+            _ = art.Result;
             return StoreStartUp.UnavailableExitCode;
+        }
 
         using (store)
         {
             try
             {
-                return new DesktopHost(Product.Name, options, store, script, options.Seed ?? Environment.TickCount).Run();
+                return new DesktopHost(Product.Name, options, store, script, options.Seed ?? Environment.TickCount, art).Run();
             }
             catch (ScriptException e)
             {
@@ -53,6 +61,9 @@ internal static class Program
             }
         }
     }
+
+    private static PictureCache Pictures(LaunchOptions options) =>
+        options.CacheDirectory is { } folder ? new PictureCache(folder, GameArt.PictureVersion, Console.Error) : PictureCache.None;
 
     private static string Usage => LaunchOptions.Usage(typeof(Program).Assembly.GetName().Name!, Product.Name, Environment.GetEnvironmentVariable);
 

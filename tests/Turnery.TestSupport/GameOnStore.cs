@@ -31,11 +31,11 @@ public sealed class GameOnStore : IDisposable
 
     /// <summary>
     /// Loads the game's content; <paramref name="ads"/>, when given, makes the advert service from the world and the
-    /// game's adverts, and <paramref name="pictures"/> keeps the painted pictures.
+    /// game's adverts, and the pictures are painted through <paramref name="pictures"/>.
     /// </summary>
     public GameOnStore Load(Func<World, IReadOnlyList<HouseAdvert>, AdService>? ads = null, PictureCache? pictures = null)
     {
-        GameContent.Load(World, ads is null ? null : adverts => ads(World, adverts), pictures);
+        GameContent.Load(World, ads is null ? null : adverts => ads(World, adverts), GameArt.Paint(pictures ?? PictureCache.None));
         return this;
     }
 

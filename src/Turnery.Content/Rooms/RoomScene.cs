@@ -1,5 +1,4 @@
 using System.Numerics;
-using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;

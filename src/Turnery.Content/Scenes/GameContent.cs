@@ -2,7 +2,6 @@ using System.Numerics;
 using Turnery.Ads;
 using Turnery.Content.Rooms;
 using Turnery.Content.Sounds;
-using Turnery.Content.Tools;
 using Turnery.Content.Ui;
 using Turnery.Platform.Ads;
 using Turnery.Platform.Audio;
@@ -23,14 +22,14 @@ public static class GameContent
 
     /// <summary>
     /// Fills <paramref name="world"/> with everything the game starts with: the menu over the first room on show.
-    /// <paramref name="adverts"/>, when given, makes the advert service from the game's own adverts; the pictures
-    /// painted in an earlier run are taken from <paramref name="pictures"/> when given.
+    /// <paramref name="adverts"/>, when given, makes the advert service from the game's own adverts; the scenes
+    /// are made with <paramref name="art"/>, painted afresh when not given.
     /// </summary>
-    public static void Load(World world, Func<IReadOnlyList<HouseAdvert>, AdService>? adverts = null, PictureCache? pictures = null)
+    public static void Load(World world, Func<IReadOnlyList<HouseAdvert>, AdService>? adverts = null, GameArt? art = null)
     {
         // The managers and buttons of a world loaded earlier in this process must not answer for this one.
         GameStatics.Reset();
-        var (materials, tools, wares, kit, icons, rooms) = GameArt.Paint(pictures ?? PictureCache.None);
+        var (materials, tools, wares, kit, icons, rooms) = art ?? GameArt.Paint(PictureCache.None);
         if (adverts is not null)
             world.Ads = adverts(HouseAdverts.Make(tools, wares, icons));
         SceneNode? gameScene = null;

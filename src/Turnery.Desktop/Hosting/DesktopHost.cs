@@ -14,7 +14,7 @@ namespace Turnery.Desktop.Hosting;
 /// the frame loop on it until the window is closed or the script quits. With an input script the script drives the pointer and every frame lasts exactly 1/60 s; a
 /// script that ends without quitting leaves the window to the mouse and keyboard, at the live frame rate.
 /// </summary>
-internal sealed class DesktopHost(string product, LaunchOptions options, KeyValueStore store, InputScript? script, int seed)
+internal sealed class DesktopHost(string product, LaunchOptions options, KeyValueStore store, InputScript? script, int seed, BackgroundLoad<GameArt> art)
 {
     /// <summary>Opens the window and plays until it is closed or the script quits; returns the exit code.</summary>
     /// <exception cref="ScriptException">A script line cannot run.</exception>
@@ -22,14 +22,20 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
     {
         // Without a display raylib's window set-up crashes instead of failing, so look before anything begins.
         if (OperatingSystem.IsLinux() && !HasDisplay())
-            return NoWindow();
+        {
+            SayNoWindow();
+            // The pictures being kept are written whole before the program ends.
+            _ = art.Result;
+            return 1;
+        }
         // The content needs nothing of the window until the first frame: it is built while the window opens.
         var content = new BackgroundLoad<World>(LoadContent);
         if (!OpenWindow())
         {
+            SayNoWindow();
             // The store is closed on return, so the content must be done with it first.
             _ = content.Result;
-            return NoWindow();
+            return 1;
         }
         try
         {
@@ -45,17 +51,13 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
         }
     }
 
-    private int NoWindow()
-    {
-        Console.Error.WriteLine($"{product} could not open its window: it needs a display and OpenGL 3.3.");
-        return 1;
-    }
+    private void SayNoWindow() => Console.Error.WriteLine($"{product} could not open its window: it needs a display and OpenGL 3.3.");
 
     private World LoadContent()
     {
         var world = new World(seed) { Store = store, Services = Services() };
         var adSettings = Product.HouseAds with { FailShare = options.AdsFail ? 1 : Product.HouseAds.FailShare };
-        GameContent.Load(world, adverts => new HouseAdService(world, adverts, Product.AdUnits, adSettings), Pictures());
+        GameContent.Load(world, adverts => new HouseAdService(world, adverts, Product.AdUnits, adSettings), art.Result);
         return world;
     }
 
@@ -64,9 +66,6 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
     private SystemServices Services() => script is null
         ? new(new SystemUrlOpener(Console.Error), new HttpConnectivityCheck(new Uri(Product.ConnectivityAddress)), Product.ApplicationIdentifier)
         : new(new RecordingUrlOpener { Log = Console.Error }, new FakeConnectivity { Online = options.Online }, Product.ApplicationIdentifier);
-
-    private PictureCache Pictures() =>
-        options.CacheDirectory is { } folder ? new PictureCache(folder, GameArt.PictureVersion, Console.Error) : PictureCache.None;
 
     private bool OpenWindow()
     {
