@@ -22,7 +22,7 @@ public sealed class PictureCache
 
     private readonly byte[] versionBytes;
     private readonly TextWriter diagnostics;
-    private volatile bool unwritable;
+    private int unwritable;
 
     /// <summary>
     /// A cache in <paramref name="folder"/> (made when first written; none when null) for pictures of
@@ -93,7 +93,7 @@ public sealed class PictureCache
     /// <summary>Keeps <paramref name="picture"/> under <paramref name="key"/>; a folder that cannot be written keeps nothing (noted once).</summary>
     public void Save(string key, Texture picture)
     {
-        if (Folder is null || unwritable)
+        if (Folder is null || Volatile.Read(ref unwritable) != 0)
             return;
         var path = PathOf(key);
         var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
@@ -106,11 +106,8 @@ public sealed class PictureCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
-            if (!unwritable)
-            {
-                unwritable = true;
+            if (Interlocked.Exchange(ref unwritable, 1) == 0)
                 diagnostics.WriteLine($"Pictures cannot be kept in {Folder} ({e.Message}); they are painted at every start.");
-            }
         }
     }
 
