@@ -1,5 +1,6 @@
 using System.Reflection;
 using Turnery.Content;
+using Turnery.Content.Scenes;
 using Turnery.Desktop.Hosting;
 using Turnery.Desktop.Input;
 using Turnery.Platform.Hosting;
@@ -43,18 +44,24 @@ internal static class Program
             return 2;
         using (stats)
         {
+            // The pictures need neither the store nor the window: they are painted, or read from the cache, meanwhile.
+            var art = new BackgroundLoad<GameArt>(() => GameArt.Paint(Pictures(options)));
             if (!StoreStartUp.TryOpen(options.DataDirectory, Product.Name, Console.Error, out var store))
+            {
+                // The pictures being kept are written whole before the program ends.
+                _ = art.Result;
                 return StoreStartUp.UnavailableExitCode;
+            }
             using (store)
-                return Play(options, store, script, stats);
+                return Play(options, store, script, art, stats);
         }
     }
 
-    private static int Play(LaunchOptions options, KeyValueStore store, InputScript? script, FrameStats? stats)
+    private static int Play(LaunchOptions options, KeyValueStore store, InputScript? script, BackgroundLoad<GameArt> art, FrameStats? stats)
     {
         try
         {
-            return new DesktopHost(Product.Name, options, store, script, options.Seed ?? Environment.TickCount, stats).Run();
+            return new DesktopHost(Product.Name, options, store, script, options.Seed ?? Environment.TickCount, art, stats).Run();
         }
         catch (ScriptException e)
         {
@@ -62,6 +69,9 @@ internal static class Program
             return 2;
         }
     }
+
+    private static PictureCache Pictures(LaunchOptions options) =>
+        options.CacheDirectory is { } folder ? new PictureCache(folder, GameArt.PictureVersion, Console.Error) : PictureCache.None;
 
     private static string Usage => LaunchOptions.Usage(typeof(Program).Assembly.GetName().Name!, Product.Name, Environment.GetEnvironmentVariable);
 

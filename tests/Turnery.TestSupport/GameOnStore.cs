@@ -38,10 +38,13 @@ public sealed class GameOnStore : IDisposable
     /// <summary>The value under <paramref name="key"/> as the file holds it; null when missing.</summary>
     public object? RawValue(string key) => RawStore.Get(StorePath, key);
 
-    /// <summary>Loads the game's content; <paramref name="ads"/>, when given, makes the advert service from the world and the game's adverts.</summary>
-    public GameOnStore Load(Func<World, IReadOnlyList<HouseAdvert>, AdService>? ads = null)
+    /// <summary>
+    /// Loads the game's content; <paramref name="ads"/>, when given, makes the advert service from the world and the
+    /// game's adverts, and the pictures are painted through <paramref name="pictures"/>.
+    /// </summary>
+    public GameOnStore Load(Func<World, IReadOnlyList<HouseAdvert>, AdService>? ads = null, PictureCache? pictures = null)
     {
-        GameContent.Load(World, ads is null ? null : adverts => ads(World, adverts));
+        GameContent.Load(World, ads is null ? null : adverts => ads(World, adverts), GameArt.Paint(pictures ?? PictureCache.None));
         return this;
     }
 

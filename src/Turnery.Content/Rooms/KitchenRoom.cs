@@ -1,5 +1,6 @@
 using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
+using Turnery.Platform.Storage;
 
 namespace Turnery.Content.Rooms;
 
@@ -16,13 +17,13 @@ public static class KitchenRoom
     private static readonly Color Celadon = new(0.55f, 0.74f, 0.6f);
     private static readonly Color Clay = new(0.62f, 0.43f, 0.3f);
 
-    /// <summary>The room.</summary>
-    public static RoomDesign Design() => new(
+    /// <summary>The room, its wall taken from <paramref name="pictures"/> when it was painted before.</summary>
+    public static RoomDesign Design(PictureCache pictures) => new(
         Name: "Kitchen",
         Title: "Kitchen",
         Background: new Color(0.93f, 0.88f, 0.72f),
         Locked: false,
-        Wall: WallPainter.Tiles(new Color(0.95f, 0.93f, 0.84f), new Color(0.7f, 0.66f, 0.58f), tiles: 4, seed: 21),
+        Wall: pictures.GetOrPaint("kitchen-wall", () => WallPainter.Tiles(new Color(0.95f, 0.93f, 0.84f), new Color(0.7f, 0.66f, 0.58f), tiles: 4, seed: 21)),
         WallTiles: new(7.5f, 6f),
         Wood: (new Color(0.78f, 0.58f, 0.36f), new Color(0.5f, 0.33f, 0.18f)),
         Objects: [PepperMill(), Bowl(), RollingPin(), EggCup()]);

@@ -1,5 +1,6 @@
 using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
+using Turnery.Platform.Storage;
 
 namespace Turnery.Content.Rooms;
 
@@ -16,13 +17,13 @@ public static class NurseryRoom
     private static readonly Color Yellow = new(0.98f, 0.82f, 0.18f);
     private static readonly Color Blue = new(0.18f, 0.44f, 0.84f);
 
-    /// <summary>The room.</summary>
-    public static RoomDesign Design() => new(
+    /// <summary>The room, its wall taken from <paramref name="pictures"/> when it was painted before.</summary>
+    public static RoomDesign Design(PictureCache pictures) => new(
         Name: "Nursery",
         Title: "Nursery",
         Background: new Color(0.96f, 0.82f, 0.84f),
         Locked: true,
-        Wall: WallPainter.Dots(new Color(0.97f, 0.86f, 0.88f), new Color(1f, 0.96f, 0.97f), dots: 6, seed: 23),
+        Wall: pictures.GetOrPaint("nursery-wall", () => WallPainter.Dots(new Color(0.97f, 0.86f, 0.88f), new Color(1f, 0.96f, 0.97f), dots: 6, seed: 23)),
         WallTiles: new(6f, 5f),
         Wood: (new Color(0.98f, 0.9f, 0.8f), new Color(0.86f, 0.72f, 0.6f)),
         Objects: [SpinningTop(), Pawn(), Rattle(), Skittle()]);

@@ -1,5 +1,6 @@
 using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
+using Turnery.Platform.Storage;
 
 namespace Turnery.Content.Rooms;
 
@@ -12,13 +13,13 @@ public static class ParlourRoom
     private static readonly Color Ebony = new(0.07f, 0.06f, 0.07f);
     private static readonly Color Plum = new(0.36f, 0.1f, 0.34f);
 
-    /// <summary>The room.</summary>
-    public static RoomDesign Design() => new(
+    /// <summary>The room, its wall taken from <paramref name="pictures"/> when it was painted before.</summary>
+    public static RoomDesign Design(PictureCache pictures) => new(
         Name: "Parlour",
         Title: "Parlour",
         Background: new Color(0.16f, 0.3f, 0.3f),
         Locked: true,
-        Wall: WallPainter.Stripes(new Color(0.2f, 0.38f, 0.37f), new Color(0.26f, 0.45f, 0.43f), stripes: 4, seed: 22),
+        Wall: pictures.GetOrPaint("parlour-wall", () => WallPainter.Stripes(new Color(0.2f, 0.38f, 0.37f), new Color(0.26f, 0.45f, 0.43f), stripes: 4, seed: 22)),
         WallTiles: new(5f, 4f),
         Wood: (new Color(0.55f, 0.3f, 0.18f), new Color(0.3f, 0.14f, 0.08f)),
         Objects: [Vase(), Candlestick(), Goblet()]);

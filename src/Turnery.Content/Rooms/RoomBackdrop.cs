@@ -1,5 +1,4 @@
 using System.Numerics;
-using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 
@@ -8,12 +7,12 @@ namespace Turnery.Content.Rooms;
 /// <summary>A room's wall, shelf and table. The wall is as wide as the gap between rooms, so paging never shows a hole.</summary>
 public static class RoomBackdrop
 {
-    /// <summary>Builds the backdrop of <paramref name="design"/> under <paramref name="room"/>.</summary>
-    public static SceneNode Build(World world, SceneNode room, RoomDesign design, int seed)
+    /// <summary>Builds the backdrop of <paramref name="design"/> under <paramref name="room"/>, its shelf and table of <paramref name="boards"/>.</summary>
+    public static SceneNode Build(World world, SceneNode room, RoomDesign design, Texture boards)
     {
         var backdrop = world.CreateNode("Backdrop", room);
         var wall = new Material { Name = design.Name + "-wall", MainTexture = design.Wall, TextureScale = design.WallTiles };
-        var wood = new Material { Name = design.Name + "-wood", MainTexture = WallPainter.Boards(design.Wood.Light, design.Wood.Dark, seed) };
+        var wood = new Material { Name = design.Name + "-wood", MainTexture = boards };
         var shade = wood.Clone();
         shade.Color = new Color(0.72f, 0.72f, 0.72f);
 

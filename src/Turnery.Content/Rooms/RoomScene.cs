@@ -1,7 +1,7 @@
 using System.Numerics;
-using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Storage;
 using Turnery.Storage;
 
 namespace Turnery.Content.Rooms;
@@ -15,34 +15,36 @@ public static class RoomScene
     /// <summary>The name of the node that holds the rooms.</summary>
     public const string RoomsParentName = "RoomsParent";
 
-    /// <summary>Builds the scene into <paramref name="world"/>, registers the references, and returns the scene's root.</summary>
-    public static SceneNode Build(World world)
+    /// <summary>
+    /// Builds the scene into <paramref name="world"/> from <paramref name="art"/> (painted afresh when not given),
+    /// registers the references, and returns the scene's root.
+    /// </summary>
+    public static SceneNode Build(World world, RoomArt? art = null)
     {
+        art ??= RoomArt.Paint(PictureCache.None);
         SceneNode root = null!;
         world.Build(() =>
         {
             root = world.CreateNode("LevelSelectScene");
             var roomsParent = world.CreateNode(RoomsParentName, root);
-            var signs = new RoomSigns();
-            var designs = RoomCatalogue.All();
-            // Painting is most of the game's start, and each object's pictures are its own: paint them side by side.
-            var pictures = designs.SelectMany(d => d.Objects).AsParallel().AsOrdered().Select(ObjectPictures.Paint).ToArray();
             var first = 0;
-            for (var i = 0; i < designs.Count; i++)
+            for (var i = 0; i < art.Designs.Count; i++)
             {
-                BuildRoom(world, roomsParent, designs[i], i, signs, pictures.AsSpan(first, designs[i].Objects.Count));
-                first += designs[i].Objects.Count;
+                var objects = art.Designs[i].Objects.Count;
+                BuildRoom(world, roomsParent, art, i, art.Objects.Skip(first).Take(objects).ToArray());
+                first += objects;
             }
         });
         return root;
     }
 
-    private static void BuildRoom(World world, SceneNode roomsParent, RoomDesign design, int index, RoomSigns signs, ReadOnlySpan<ObjectPictures> pictures)
+    private static void BuildRoom(World world, SceneNode roomsParent, RoomArt art, int index, ObjectPictures[] pictures)
     {
+        var (design, signs) = (art.Designs[index], art.Signs);
         // The node carries the room's name exactly: its objects take the room part of their cache keys from it.
         var node = world.CreateNode(design.Name, roomsParent);
         node.LocalPosition = new Vector3(RoomLayout.Spacing * index, 0, 0);
-        RoomBackdrop.Build(world, node, design, seed: 60 + index);
+        RoomBackdrop.Build(world, node, design, art.Boards[index]);
         var title = world.CreateNode("Title", node);
         title.LocalPosition = new Vector3(0, RoomLayout.TitleHeight, RoomLayout.SignDepth);
         title.AddComponent(new TextMesh3D { Text = design.Title, CharacterSize = 0.9f, Color = TitleColour(design.Background) });

@@ -1,20 +1,35 @@
 using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
+using Turnery.Platform.Storage;
 
 namespace Turnery.Content.Rooms;
 
 /// <summary>The pictures every room shares, painted once per content load.</summary>
 public sealed class RoomSigns
 {
+    /// <summary>Paints the signs, or takes them from <paramref name="pictures"/>.</summary>
+    public RoomSigns(PictureCache pictures)
+    {
+        var signs = SideBySide.Paint(pictures,
+            ("sign-badge", () => SignPainter.Badge()),
+            ("sign-restore-tag", () => SignPainter.RestoreTag()),
+            ("sign-padlock", () => SignPainter.Padlock()),
+            ("sign-veil", () => SignPainter.Veil()));
+        Badge = new(signs[0], 100) { Name = "badge" };
+        RestoreTag = new(signs[1], 100) { Name = "restore-tag" };
+        Padlock = new(signs[2], 50) { Name = "padlock" };
+        Veil = new(signs[3], 4) { Name = "veil" };
+    }
+
     /// <summary>The score badge, tinted by the score band.</summary>
-    public Sprite Badge { get; } = new(SignPainter.Badge(), 100) { Name = "badge" };
+    public Sprite Badge { get; }
 
     /// <summary>The sign of an object still to be restored.</summary>
-    public Sprite RestoreTag { get; } = new(SignPainter.RestoreTag(), 100) { Name = "restore-tag" };
+    public Sprite RestoreTag { get; }
 
     /// <summary>The padlock over a locked room.</summary>
-    public Sprite Padlock { get; } = new(SignPainter.Padlock(), 50) { Name = "padlock" };
+    public Sprite Padlock { get; }
 
     /// <summary>The veil over a locked room, one unit square.</summary>
-    public Sprite Veil { get; } = new(SignPainter.Veil(), 4) { Name = "veil" };
+    public Sprite Veil { get; }
 }

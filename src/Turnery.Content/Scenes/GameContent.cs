@@ -1,15 +1,14 @@
 using System.Numerics;
 using Turnery.Ads;
-using Turnery.Content.Materials;
 using Turnery.Content.Rooms;
 using Turnery.Content.Sounds;
-using Turnery.Content.Tools;
 using Turnery.Content.Ui;
 using Turnery.Level;
 using Turnery.Platform.Ads;
 using Turnery.Platform.Audio;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Storage;
 using Turnery.Screens;
 using Turnery.Shop;
 using Turnery.Storage;
@@ -24,18 +23,15 @@ public static class GameContent
 
     /// <summary>
     /// Fills <paramref name="world"/> with everything the game starts with: the menu over the first room on show.
-    /// <paramref name="adverts"/>, when given, makes the advert service from the game's own adverts. The world's
-    /// frame figures, if any, learn the game's stages (<see cref="PlayStages"/>).
+    /// <paramref name="adverts"/>, when given, makes the advert service from the game's own adverts; the scenes
+    /// are made with <paramref name="art"/>, painted afresh when not given. The world's frame figures, if any, learn
+    /// the game's stages (<see cref="PlayStages"/>).
     /// </summary>
-    public static void Load(World world, Func<IReadOnlyList<HouseAdvert>, AdService>? adverts = null)
+    public static void Load(World world, Func<IReadOnlyList<HouseAdvert>, AdService>? adverts = null, GameArt? art = null)
     {
         // The managers and buttons of a world loaded earlier in this process must not answer for this one.
         GameStatics.Reset();
-        var materials = new WorkshopMaterials();
-        var tools = new ToolTemplates();
-        var kit = new UiKit();
-        var icons = new MenuIcons();
-        var wares = new ShopCollections(tools);
+        var (materials, tools, wares, kit, icons, rooms) = art ?? GameArt.Paint(PictureCache.None);
         if (adverts is not null)
             world.Ads = adverts(HouseAdverts.Make(tools, wares, icons));
         SceneNode? gameScene = null;
@@ -54,7 +50,7 @@ public static class GameContent
             var painting = PaintingStage.Build(world, gameScene, tools);
             level = LevelStage.Build(world, gameScene, camera, carving, painting);
             var sounds = Sounds(world, carving, painting);
-            var levelSelect = RoomScene.Build(world);
+            var levelSelect = RoomScene.Build(world, rooms);
             MainCamera(world, levelSelect, "RoomCamera");
             // Made after the rooms, so that each room has loaded its stored lock when the menu first shows it.
             screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene, gm = level });

@@ -1,10 +1,12 @@
 using Turnery.Platform.Rendering;
+using Turnery.Platform.Storage;
 
 namespace Turnery.Content.Textures;
 
 /// <summary>
 /// Paints tool handles as sprites. The handle fills the upper half of the picture with its ferrule at the centre,
-/// so that, turned half round under the blade, it hangs below the tool's origin.
+/// so that, turned half round under the blade, it hangs below the tool's origin. Each picture is kept in the
+/// picture cache, when one is given, under its name.
 /// </summary>
 public static class HandlePainter
 {
@@ -12,18 +14,21 @@ public static class HandlePainter
     private const int Height = 320;
 
     /// <summary>A turned wooden handle of <paramref name="wood"/> with a metal ferrule of <paramref name="ferrule"/>.</summary>
-    public static Sprite Handle(string name, Color wood, Color ferrule, int seed) =>
-        Paint(name, wood, ferrule, seed, bristles: null, Height);
+    public static Sprite Handle(string name, Color wood, Color ferrule, int seed, PictureCache? pictures = null) =>
+        Paint(name, wood, ferrule, seed, bristles: null, Height, pictures);
 
     /// <summary>A brush: handle, ferrule and a tuft of bristles of <paramref name="bristles"/> just above the centre.</summary>
-    public static Sprite Brush(string name, Color wood, Color ferrule, Color bristles, int seed) =>
-        Paint(name, wood, ferrule, seed, bristles, Height);
+    public static Sprite Brush(string name, Color wood, Color ferrule, Color bristles, int seed, PictureCache? pictures = null) =>
+        Paint(name, wood, ferrule, seed, bristles, Height, pictures);
 
     /// <summary>The same handle or brush for the shop: the tool alone, without the empty half it hangs from in play.</summary>
-    public static Sprite Showcase(string name, Color wood, Color ferrule, Color? bristles, int seed) =>
-        Paint(name + "-showcase", wood, ferrule, seed, bristles, Height / 2);
+    public static Sprite Showcase(string name, Color wood, Color ferrule, Color? bristles, int seed, PictureCache? pictures = null) =>
+        Paint(name + "-showcase", wood, ferrule, seed, bristles, Height / 2, pictures);
 
-    private static Sprite Paint(string name, Color wood, Color ferrule, int seed, Color? bristles, int height)
+    private static Sprite Paint(string name, Color wood, Color ferrule, int seed, Color? bristles, int height, PictureCache? pictures) =>
+        new((pictures ?? PictureCache.None).GetOrPaint("handle-" + name, () => PaintPicture(name, wood, ferrule, seed, bristles, height)), pixelsPerUnit: 40) { Name = name };
+
+    private static Texture PaintPicture(string name, Color wood, Color ferrule, int seed, Color? bristles, int height)
     {
         var noise = new ValueNoise(seed);
         var picture = new RgbaBuffer(Width, height);
@@ -43,7 +48,7 @@ public static class HandlePainter
                 picture.Put(x, y, new Color(color.R * shade, color.G * shade, color.B * shade));
             }
         }
-        return new Sprite(picture.ToTexture(name), pixelsPerUnit: 40) { Name = name };
+        return picture.ToTexture(name);
     }
 
     private static (float HalfWidth, Color Color) Section(float along, Color wood, Color ferrule, Color? bristles)

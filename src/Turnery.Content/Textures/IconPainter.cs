@@ -1,13 +1,31 @@
 using System.Numerics;
 using Turnery.Platform.Rendering;
+using Turnery.Platform.Storage;
 
 namespace Turnery.Content.Textures;
 
 /// <summary>Paints the pictures of the user interface: button faces and tool icons.</summary>
 public static class IconPainter
 {
-    /// <summary>A rounded panel of <paramref name="fill"/> with a soft rim of <paramref name="rim"/>, for buttons and cards.</summary>
-    public static Sprite RoundedPanel(int width, int height, int radius, Color fill, Color rim)
+    /// <summary>
+    /// A rounded panel of <paramref name="fill"/> with a soft rim of <paramref name="rim"/>, for buttons and cards;
+    /// kept in <paramref name="pictures"/> when given.
+    /// </summary>
+    public static Sprite RoundedPanel(int width, int height, int radius, Color fill, Color rim, PictureCache? pictures = null)
+    {
+        // Every panel has the same name: what it is painted from tells them apart.
+        var key = FormattableString.Invariant($"panel-{width}x{height}-{radius}-{fill}-{rim}");
+        return new Sprite((pictures ?? PictureCache.None).GetOrPaint(key, () => PaintPanel(width, height, radius, fill, rim))) { Name = "panel" };
+    }
+
+    /// <summary>
+    /// The silhouette of a tool, its base and tip as the carving sees them, in steel with a darker edge,
+    /// standing on its handle, fitted into a square picture; kept in <paramref name="pictures"/> under its name when given.
+    /// </summary>
+    public static Sprite ToolIcon(string name, Vector2 size, IReadOnlyList<Vector2> tip, Color steel, Color handle, PictureCache? pictures = null) =>
+        new((pictures ?? PictureCache.None).GetOrPaint("tool-icon-" + name, () => PaintToolIcon(name, size, tip, steel, handle))) { Name = name };
+
+    private static Texture PaintPanel(int width, int height, int radius, Color fill, Color rim)
     {
         var picture = new RgbaBuffer(width, height);
         for (var y = 0; y < height; y++)
@@ -24,14 +42,10 @@ public static class IconPainter
                 picture.Put(x, y, new Color(c.R * shade, c.G * shade, c.B * shade, c.A * coverage));
             }
         }
-        return new Sprite(picture.ToTexture("panel")) { Name = "panel" };
+        return picture.ToTexture("panel");
     }
 
-    /// <summary>
-    /// The silhouette of a tool, its base and tip as the carving sees them, in steel with a darker edge,
-    /// standing on its handle, fitted into a square picture.
-    /// </summary>
-    public static Sprite ToolIcon(string name, Vector2 size, IReadOnlyList<Vector2> tip, Color steel, Color handle)
+    private static Texture PaintToolIcon(string name, Vector2 size, IReadOnlyList<Vector2> tip, Color steel, Color handle)
     {
         const int pixels = 96;
         var outline = new List<Vector2> { new(-size.X, 0), new(-size.X, size.Y) };
@@ -55,7 +69,7 @@ public static class IconPainter
                     picture.Put(x, y, Color.Lerp(steel, Color.White, Math.Clamp(p.Y / top, 0, 1) * 0.35f));
             }
         }
-        return new Sprite(picture.ToTexture(name)) { Name = name };
+        return picture.ToTexture(name);
     }
 
     private static bool Contains(List<Vector2> polygon, Vector2 p)

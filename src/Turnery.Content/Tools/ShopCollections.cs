@@ -1,5 +1,6 @@
 using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
+using Turnery.Platform.Storage;
 
 namespace Turnery.Content.Tools;
 
@@ -39,16 +40,16 @@ public sealed class ShopCollections
     /// <summary>One item: its name and its pictures.</summary>
     public sealed record Piece(string Name, Sprite Sprite, Sprite Showcase);
 
-    /// <summary>Paints every item; the first handle and brush are the tools' own defaults.</summary>
-    public ShopCollections(ToolTemplates tools)
+    /// <summary>Paints every item side by side, or takes it from <paramref name="pictures"/>; the first handle and brush are the tools' own defaults.</summary>
+    public ShopCollections(ToolTemplates tools, PictureCache pictures)
     {
-        Handles = [.. HandleWoods.Select((h, i) => new Piece(h.Name,
-            i == 0 ? tools.DefaultHandle : HandlePainter.Handle(h.Name.ToLowerInvariant() + "-handle", h.Wood, h.Ferrule, seed: 21 + i),
-            HandlePainter.Showcase(h.Name.ToLowerInvariant() + "-handle", h.Wood, h.Ferrule, bristles: null, seed: 21 + i)))];
+        Handles = [.. HandleWoods.AsParallel().AsOrdered().Select((h, i) => new Piece(h.Name,
+            i == 0 ? tools.DefaultHandle : HandlePainter.Handle(h.Name.ToLowerInvariant() + "-handle", h.Wood, h.Ferrule, seed: 21 + i, pictures),
+            HandlePainter.Showcase(h.Name.ToLowerInvariant() + "-handle", h.Wood, h.Ferrule, bristles: null, seed: 21 + i, pictures)))];
         var brushWood = new Color(0.25f, 0.18f, 0.12f);
-        Brushes = [.. BrushPaints.Select((b, i) => new Piece(b.Name,
-            i == 0 ? tools.DefaultBrush : HandlePainter.Brush(b.Name.ToLowerInvariant() + "-brush", b.Paint, Steel, brushWood, seed: 22 + i),
-            HandlePainter.Showcase(b.Name.ToLowerInvariant() + "-brush", b.Paint, Steel, brushWood, seed: 22 + i)))];
+        Brushes = [.. BrushPaints.AsParallel().AsOrdered().Select((b, i) => new Piece(b.Name,
+            i == 0 ? tools.DefaultBrush : HandlePainter.Brush(b.Name.ToLowerInvariant() + "-brush", b.Paint, Steel, brushWood, seed: 22 + i, pictures),
+            HandlePainter.Showcase(b.Name.ToLowerInvariant() + "-brush", b.Paint, Steel, brushWood, seed: 22 + i, pictures)))];
     }
 
     /// <summary>The handles, in shop order.</summary>

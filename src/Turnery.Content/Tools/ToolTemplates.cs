@@ -3,18 +3,19 @@ using Turnery.Carving;
 using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Storage;
 
 namespace Turnery.Content.Tools;
 
 /// <summary>The chisels and the brush: each a template with a <see cref="Cutter"/>, its tip, size, handle and blade.</summary>
 public sealed class ToolTemplates
 {
-    /// <summary>Makes the templates with their handle sprites and blade material.</summary>
-    public ToolTemplates()
+    /// <summary>Makes the templates with their handle sprites and blade material, the pictures kept in <paramref name="pictures"/> when given.</summary>
+    public ToolTemplates(PictureCache? pictures = null)
     {
         var blade = new Material { Name = "blade", Color = new Color(0.82f, 0.84f, 0.88f) };
-        DefaultHandle = HandlePainter.Handle("beech-handle", new Color(0.86f, 0.64f, 0.4f), new Color(0.8f, 0.66f, 0.3f), seed: 21);
-        DefaultBrush = HandlePainter.Brush("red-brush", new Color(0.75f, 0.18f, 0.15f), new Color(0.78f, 0.78f, 0.8f), new Color(0.25f, 0.18f, 0.12f), seed: 22);
+        DefaultHandle = HandlePainter.Handle("beech-handle", new Color(0.86f, 0.64f, 0.4f), new Color(0.8f, 0.66f, 0.3f), seed: 21, pictures);
+        DefaultBrush = HandlePainter.Brush("red-brush", new Color(0.75f, 0.18f, 0.15f), new Color(0.78f, 0.78f, 0.8f), new Color(0.25f, 0.18f, 0.12f), seed: 22, pictures);
         var handle = HandleTemplate("Handle", DefaultHandle);
         var brushHandle = HandleTemplate("BrushHandle", DefaultBrush);
         (string Name, Vector2 Size, Vector2[] Tip)[] chisels =
@@ -26,14 +27,14 @@ public sealed class ToolTemplates
             ("VeeChisel", new Vector2(0.5f, 2f), [new(-0.3f, 2.3f), new(0, 2.55f), new(0.3f, 2.3f)]),
         ];
         Chisels = [.. chisels.Select(c => Tool(c.Name, c.Size, c.Tip, handle, blade))];
-        ChiselIcons = [.. chisels.Select(c => IconPainter.ToolIcon(c.Name, c.Size, c.Tip, new Color(0.62f, 0.66f, 0.72f), new Color(0.86f, 0.64f, 0.4f)))];
+        ChiselIcons = [.. chisels.Select(c => IconPainter.ToolIcon(c.Name, c.Size, c.Tip, new Color(0.62f, 0.66f, 0.72f), new Color(0.86f, 0.64f, 0.4f), pictures))];
         (string Name, Vector2 Size, Vector2[] Tip)[] brushes =
         [
             ("Brush", new Vector2(0.35f, 2f), Arc(0.35f, 2f, 5)),
             ("FlatBrush", new Vector2(0.6f, 2f), []),
         ];
         Brushes = [.. brushes.Select(b => Tool(b.Name, b.Size, b.Tip, brushHandle, blade))];
-        BrushIcons = [.. brushes.Select(b => IconPainter.ToolIcon(b.Name, b.Size, b.Tip, new Color(0.3f, 0.22f, 0.16f), new Color(0.75f, 0.18f, 0.15f)))];
+        BrushIcons = [.. brushes.Select(b => IconPainter.ToolIcon(b.Name, b.Size, b.Tip, new Color(0.3f, 0.22f, 0.16f), new Color(0.75f, 0.18f, 0.15f), pictures))];
         Painter = Brushes[0];
     }
 

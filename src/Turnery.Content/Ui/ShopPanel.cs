@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Turnery.Content.Textures;
 using Turnery.Content.Tools;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
@@ -36,7 +35,7 @@ public static class ShopPanel
     public static void Build(World world, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens, Shop_Manager shop, ShopCollections collections, UiButton shopButton)
     {
         var sheet = UiKit.Rect(world, canvas, "shop", new Vector2(0.5f, 0), new Vector2(0, HiddenY), new Vector2(540, SheetHeight));
-        sheet.Node.AddComponent(new UiImage { Sprite = IconPainter.RoundedPanel(270, 392, 26, new Color(0.3f, 0.21f, 0.14f), new Color(0.55f, 0.4f, 0.26f)) });
+        sheet.Node.AddComponent(new UiImage { Sprite = kit.SheetFace });
         screens.shop = sheet;
 
         var handles = BuildTab(world, sheet.Node, "Handles", collections.Handles, kit, icons, shop, shop.BuyHandler, shop.RequestHandlerAdReward, selectable: true,

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
@@ -34,8 +33,8 @@ public static class ToolStrip
             SizeDelta = new Vector2(0, 132),
             AnchoredPosition = new Vector2(HiddenX, 0),
         });
-        panel.AddComponent(new UiImage { Sprite = IconPainter.RoundedPanel(270, 75, 18, new Color(0.18f, 0.13f, 0.1f, 0.82f), new Color(0.4f, 0.3f, 0.2f, 0.9f)) });
-        var card = IconPainter.RoundedPanel(96, 96, 22, new Color(0.95f, 0.9f, 0.8f), new Color(0.55f, 0.42f, 0.28f));
+        panel.AddComponent(new UiImage { Sprite = kit.StripFace });
+        var card = kit.ToolCardFace;
         var width = tools.Count * ButtonSize + (tools.Count - 1) * Gap;
         for (var i = 0; i < tools.Count; i++)
             AddTool(world, panel, card, tools[i], i, -width / 2 + ButtonSize / 2 + i * (ButtonSize + Gap));

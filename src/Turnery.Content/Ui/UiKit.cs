@@ -2,6 +2,7 @@ using System.Numerics;
 using Turnery.Content.Textures;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Storage;
 using Turnery.Platform.UI;
 
 namespace Turnery.Content.Ui;
@@ -21,20 +22,43 @@ public sealed class UiKit
     private static readonly Color PressedTint = new(0.8f, 0.76f, 0.72f);
     private static readonly Color DisabledTint = new(0.62f, 0.6f, 0.58f, 0.75f);
 
+    /// <summary>Paints the faces, or takes them from <paramref name="pictures"/>.</summary>
+    public UiKit(PictureCache pictures)
+    {
+        Sprite Face(int width, int height, int radius, Color fill, Color rim) => IconPainter.RoundedPanel(width, height, radius, fill, rim, pictures);
+        GoFace = Face(220, 88, 30, new Color(0.38f, 0.68f, 0.3f), new Color(0.2f, 0.42f, 0.16f));
+        WoodFace = Face(96, 96, 30, new Color(0.56f, 0.36f, 0.2f), new Color(0.32f, 0.19f, 0.1f));
+        PlainFace = Face(220, 80, 28, new Color(0.95f, 0.9f, 0.8f), new Color(0.6f, 0.46f, 0.32f));
+        WarnFace = Face(220, 80, 28, new Color(0.78f, 0.26f, 0.2f), new Color(0.48f, 0.12f, 0.1f));
+        CardFace = Face(300, 300, 34, new Color(0.98f, 0.94f, 0.85f), new Color(0.55f, 0.4f, 0.26f));
+        SheetFace = Face(270, 392, 26, new Color(0.3f, 0.21f, 0.14f), new Color(0.55f, 0.4f, 0.26f));
+        StripFace = Face(270, 75, 18, new Color(0.18f, 0.13f, 0.1f, 0.82f), new Color(0.4f, 0.3f, 0.2f, 0.9f));
+        ToolCardFace = Face(96, 96, 22, new Color(0.95f, 0.9f, 0.8f), new Color(0.55f, 0.42f, 0.28f));
+    }
+
     /// <summary>The face of the main action: green with a darker rim.</summary>
-    public Sprite GoFace { get; } = IconPainter.RoundedPanel(220, 88, 30, new Color(0.38f, 0.68f, 0.3f), new Color(0.2f, 0.42f, 0.16f));
+    public Sprite GoFace { get; }
 
     /// <summary>The face of round and small buttons: walnut.</summary>
-    public Sprite WoodFace { get; } = IconPainter.RoundedPanel(96, 96, 30, new Color(0.56f, 0.36f, 0.2f), new Color(0.32f, 0.19f, 0.1f));
+    public Sprite WoodFace { get; }
 
     /// <summary>The face of a quiet choice: light with a brown rim.</summary>
-    public Sprite PlainFace { get; } = IconPainter.RoundedPanel(220, 80, 28, new Color(0.95f, 0.9f, 0.8f), new Color(0.6f, 0.46f, 0.32f));
+    public Sprite PlainFace { get; }
 
     /// <summary>The face of a choice that deletes something: brick red.</summary>
-    public Sprite WarnFace { get; } = IconPainter.RoundedPanel(220, 80, 28, new Color(0.78f, 0.26f, 0.2f), new Color(0.48f, 0.12f, 0.1f));
+    public Sprite WarnFace { get; }
 
     /// <summary>A prompt's card: cream with a wooden rim.</summary>
-    public Sprite CardFace { get; } = IconPainter.RoundedPanel(300, 300, 34, new Color(0.98f, 0.94f, 0.85f), new Color(0.55f, 0.4f, 0.26f));
+    public Sprite CardFace { get; }
+
+    /// <summary>The shop's sheet: dark walnut.</summary>
+    public Sprite SheetFace { get; }
+
+    /// <summary>The see-through dark strip the tool buttons sit on.</summary>
+    public Sprite StripFace { get; }
+
+    /// <summary>The light card behind each tool's picture.</summary>
+    public Sprite ToolCardFace { get; }
 
     /// <summary>A node with a rectangle anchored at <paramref name="anchor"/> (0..1 of the parent), its pivot the same point.</summary>
     public static UiRect Rect(World world, SceneNode parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>

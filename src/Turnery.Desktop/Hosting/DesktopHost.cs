@@ -10,29 +10,41 @@ using Turnery.Platform.Storage;
 namespace Turnery.Desktop.Hosting;
 
 /// <summary>
-/// The game's window, titled with the product's name: opens it, loads the content and runs the frame loop on it until the window is closed or
-/// the script quits. With an input script the script drives the pointer and every frame lasts exactly 1/60 s; a
-/// script that ends without quitting leaves the window to the mouse and keyboard, at the live frame rate. With
-/// <paramref name="stats"/> every frame is recorded, and once the window has been open the summary goes to
-/// standard output.
+/// The game's window, titled with the product's name: opens it while the content loads on a worker thread, then runs
+/// the frame loop on it until the window is closed or the script quits. With an input script the script drives the
+/// pointer and every frame lasts exactly 1/60 s; a script that ends without quitting leaves the window to the mouse
+/// and keyboard, at the live frame rate. With <paramref name="stats"/> every frame is recorded, and once the window
+/// has been open the summary goes to standard output.
 /// </summary>
-internal sealed class DesktopHost(string product, LaunchOptions options, KeyValueStore store, InputScript? script, int seed, FrameStats? stats)
+internal sealed class DesktopHost(string product, LaunchOptions options, KeyValueStore store, InputScript? script, int seed, BackgroundLoad<GameArt> art, FrameStats? stats)
 {
     /// <summary>Opens the window and plays until it is closed or the script quits; returns the exit code.</summary>
     /// <exception cref="ScriptException">A script line cannot run.</exception>
     public int Run()
     {
+        // Without a display raylib's window set-up crashes instead of failing, so look before anything begins.
+        if (OperatingSystem.IsLinux() && !HasDisplay())
+        {
+            SayNoWindow();
+            // The pictures being kept are written whole before the program ends.
+            _ = art.Result;
+            return 1;
+        }
+        // The content needs nothing of the window until the first frame: it is built while the window opens.
+        var content = new BackgroundLoad<World>(LoadContent);
         if (!OpenWindow())
         {
-            Console.Error.WriteLine($"{product} could not open its window: it needs a display and OpenGL 3.3.");
+            SayNoWindow();
+            // The store is closed on return, so the content must be done with it first.
+            _ = content.Result;
             return 1;
         }
         try
         {
             using var backend = new RaylibBackend(scripted: script is not null, stats);
-            var world = new World(seed) { Renderer = backend.Renderer, UiRenderer = backend.Renderer, Store = store, Services = Services(), Stats = stats };
-            var adSettings = Product.HouseAds with { FailShare = options.AdsFail ? 1 : Product.HouseAds.FailShare };
-            GameContent.Load(world, adverts => new HouseAdService(world, adverts, Product.AdUnits, adSettings));
+            var world = content.Result;
+            world.Renderer = backend.Renderer;
+            world.UiRenderer = backend.Renderer;
             return new FrameLoop(world, backend, script).Run();
         }
         finally
@@ -40,6 +52,16 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
             Raylib.CloseWindow();
             stats?.Finish(Console.Out);
         }
+    }
+
+    private void SayNoWindow() => Console.Error.WriteLine($"{product} could not open its window: it needs a display and OpenGL 3.3.");
+
+    private World LoadContent()
+    {
+        var world = new World(seed) { Store = store, Services = Services(), Stats = stats };
+        var adSettings = Product.HouseAds with { FailShare = options.AdsFail ? 1 : Product.HouseAds.FailShare };
+        GameContent.Load(world, adverts => new HouseAdService(world, adverts, Product.AdUnits, adSettings), art.Result);
+        return world;
     }
 
     // A scripted run reaches nothing outside: it opens no browser, and finds the network as --online says, so it
@@ -50,9 +72,6 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
 
     private bool OpenWindow()
     {
-        // Without a display raylib's window set-up crashes instead of failing, so look before opening.
-        if (OperatingSystem.IsLinux() && !HasDisplay())
-            return false;
         // The window opens hidden and shows once its multisampling is settled, so that it never appears twice.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         // A scripted run goes as fast as it can; its clock does not depend on the display.

@@ -1,10 +1,11 @@
 using System.Globalization;
+using Turnery.Platform.Storage;
 
 namespace Turnery.Platform.Hosting;
 
 /// <summary>
-/// The command line of a program on this engine: where the store lives, the window size, an input script, a seed,
-/// whether a scripted run finds the network up, and where frame figures go.
+/// The command line of a program on this engine: where the store and the kept pictures live, the window size, an
+/// input script, a seed, whether a scripted run finds the network up, where frame figures go and how edges are smoothed.
 /// The program names its product, whose name in lower case is the default data folder's.
 /// </summary>
 public sealed record LaunchOptions
@@ -29,6 +30,9 @@ public sealed record LaunchOptions
         $"""
         usage: {program} [options]
           --data-dir DIR   where the store lives (default: $XDG_DATA_HOME/{DataFolderName(product)}, else ~/.local/share/{DataFolderName(product)})
+          --cache-dir DIR  where pictures painted once are kept for the next start (default:
+                           $XDG_CACHE_HOME/{DataFolderName(product)}, else ~/.cache/{DataFolderName(product)}; a scripted run keeps
+                           none unless given this option)
           --window WxH     window size in pixels, each side {MinWindowSide} to {MaxWindowSide} (default {DefaultWidth}x{DefaultHeight})
           --script FILE    play the input script FILE; time advances exactly 1/60 s per frame until its
                            last line, then mouse and keyboard take over unless it quit
@@ -45,6 +49,9 @@ public sealed record LaunchOptions
 
     /// <summary>The folder that holds the store.</summary>
     public required string DataDirectory { get; init; }
+
+    /// <summary>The folder painted pictures are kept in between runs, or null when none are kept (a scripted run without --cache-dir).</summary>
+    public string? CacheDirectory { get; init; }
 
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; init; } = DefaultWidth;
@@ -87,6 +94,7 @@ public sealed record LaunchOptions
     public static LaunchOptions Parse(IReadOnlyList<string> args, string product, Func<string, string?> environment)
     {
         string? dataDirectory = null;
+        string? cacheDirectory = null;
         string? script = null;
         int? seed = null;
         var online = false;
@@ -105,6 +113,9 @@ public sealed record LaunchOptions
                     return new LaunchOptions { DataDirectory = DefaultDataDirectory(product, environment), VersionRequested = true };
                 case "--data-dir":
                     dataDirectory = ValueAfter(args, ref i, "a folder");
+                    break;
+                case "--cache-dir":
+                    cacheDirectory = ValueAfter(args, ref i, "a folder");
                     break;
                 case "--window":
                     (width, height) = ParseWindow(ValueAfter(args, ref i, "a size WIDTHxHEIGHT"));
@@ -134,6 +145,8 @@ public sealed record LaunchOptions
         return new LaunchOptions
         {
             DataDirectory = dataDirectory ?? DefaultDataDirectory(product, environment),
+            // A scripted run reads and writes no folder of the user's it was not given, beyond the store.
+            CacheDirectory = cacheDirectory ?? (script is null ? PictureCache.DefaultFolder(product, environment) : null),
             WindowWidth = width,
             WindowHeight = height,
             ScriptPath = script,

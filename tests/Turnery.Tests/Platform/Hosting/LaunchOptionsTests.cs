@@ -4,10 +4,11 @@ namespace Turnery.Tests.Platform.Hosting;
 
 public class LaunchOptionsTests
 {
-    private static Func<string, string?> Environment(string? xdg = null, string? home = "/home/player") =>
+    private static Func<string, string?> Environment(string? xdg = null, string? home = "/home/player", string? xdgCache = null) =>
         name => name switch
         {
             "XDG_DATA_HOME" => xdg,
+            "XDG_CACHE_HOME" => xdgCache,
             "HOME" => home,
             _ => null,
         };
@@ -49,6 +50,19 @@ public class LaunchOptionsTests
         Assert.Equal(expected, LaunchOptions.DefaultDataDirectory("Sample", Environment(xdg)));
     }
 
+    [Theory]
+    [InlineData("/cache/xdg", new string[0], "/cache/xdg/sample")]
+    [InlineData(null, new string[0], "/home/player/.cache/sample")]
+    [InlineData("relative/dir", new string[0], "/home/player/.cache/sample")]
+    [InlineData(null, new[] { "--cache-dir", "/tmp/pictures" }, "/tmp/pictures")]
+    [InlineData(null, new[] { "--script", "run.txt" }, null)]
+    [InlineData(null, new[] { "--script", "run.txt", "--cache-dir", "/tmp/pictures" }, "/tmp/pictures")]
+    public void Pictures_are_kept_under_XDG_CACHE_HOME_or_HOME_but_a_scripted_run_keeps_them_only_where_it_is_told(
+        string? xdgCache, string[] args, string? expected)
+    {
+        Assert.Equal(expected, LaunchOptions.Parse(args, "Sample", Environment(xdgCache: xdgCache)).CacheDirectory);
+    }
+
     [Fact]
     public void The_usage_names_the_program_and_the_products_data_folder()
     {
@@ -56,7 +70,8 @@ public class LaunchOptionsTests
 
         Assert.StartsWith("usage: Sample.Desktop [options]", usage);
         Assert.Contains("$XDG_DATA_HOME/sample, else ~/.local/share/sample", usage);
-        Assert.All(new[] { "--data-dir", "--window", "--script", "--seed", "--online", "--ads-fail", "--msaa MODE", "--version", "-h, --help", "64 to 8192" }, option => Assert.Contains(option, usage));
+        Assert.Contains("$XDG_CACHE_HOME/sample, else ~/.cache/sample", usage);
+        Assert.All(new[] { "--data-dir", "--cache-dir", "--window", "--script", "--seed", "--online", "--ads-fail", "--stats FILE", "--msaa MODE", "--version", "-h, --help", "64 to 8192" }, option => Assert.Contains(option, usage));
     }
 
     [Theory]
@@ -152,6 +167,7 @@ public class LaunchOptionsTests
 
     [Theory]
     [InlineData("--data-dir")]
+    [InlineData("--cache-dir")]
     [InlineData("--window")]
     [InlineData("--script")]
     [InlineData("--seed")]
@@ -208,6 +224,8 @@ public class LaunchOptionsTests
     [InlineData("--seed needs a whole number after it, not the option \"--\".", "--seed", "--")]
     [InlineData("--data-dir needs a folder, not \"\".", "--data-dir", "")]
     [InlineData("--data-dir needs a folder, not \"  \".", "--data-dir", "  ")]
+    [InlineData("--cache-dir needs a folder after it, not the option \"--seed\".", "--cache-dir", "--seed", "3")]
+    [InlineData("--cache-dir needs a folder, not \"\".", "--cache-dir", "")]
     [InlineData("--script needs a script file, not \"\".", "--script", "")]
     [InlineData("--seed needs a whole number, not \"\".", "--seed", "")]
     [InlineData("--window expects WIDTHxHEIGHT in pixels, such as 540x960, not \"wide\".", "--window", "wide")]
