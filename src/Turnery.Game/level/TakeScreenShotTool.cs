@@ -20,7 +20,7 @@ public sealed class TakeScreenShotTool : Component
     public Texture? renderResult;
 
     // The scoring holds two captures at once; two pictures taken in turn spare it a 4 MB allocation for each.
-    private readonly Texture?[] pictures = new Texture?[2];
+    private Texture?[] pictures = new Texture?[2];
     private int nextPicture;
 
     /// <inheritdoc />
@@ -45,6 +45,16 @@ public sealed class TakeScreenShotTool : Component
         mainCamera.TargetTexture = null;
         World.RenderTargets.ReleaseTemporary(target);
         takeScreenShot = false;
+    }
+
+    /// <inheritdoc />
+    protected override Component CloneForDuplicate()
+    {
+        // A copy captures into pictures of its own.
+        var copy = (TakeScreenShotTool)base.CloneForDuplicate();
+        copy.pictures = new Texture?[2];
+        copy.nextPicture = 0;
+        return copy;
     }
 
     private Texture PictureFor(RenderTarget target)
