@@ -61,7 +61,7 @@ internal sealed class LatheMeshBuilder
         var rings = Math.Max(m - 2, 0);
         for (var k = 1; k <= m - 2; k++)
         {
-            creased[k] = VectorAngle.Unsigned(new Vec3(profile[k - 1] - profile[k], 0f), new Vec3(profile[k + 1] - profile[k], 0f)) <= CreaseAngle;
+            creased[k] = VectorAngle.IsAtMost(new Vec3(profile[k - 1] - profile[k], 0f), new Vec3(profile[k + 1] - profile[k], 0f), CreaseAngle);
             if (creased[k])
                 rings++;
         }
