@@ -31,11 +31,13 @@ internal readonly ref struct RingLanes(Span<float> room)
         ref var x = ref MemoryMarshal.GetReference(lanes);
         ref var y = ref Unsafe.Add(ref x, RingVectors.PaddedSize);
         ref var z = ref Unsafe.Add(ref y, RingVectors.PaddedSize);
+        ref var vertex = ref Unsafe.Add(ref target, Axes * from);
         for (var j = from; j < RingVectors.RingSize; j++)
         {
-            Unsafe.Add(ref target, Axes * j) = Unsafe.Add(ref x, j);
-            Unsafe.Add(ref target, Axes * j + 1) = Unsafe.Add(ref y, j);
-            Unsafe.Add(ref target, Axes * j + 2) = Unsafe.Add(ref z, j);
+            vertex = Unsafe.Add(ref x, j);
+            Unsafe.Add(ref vertex, 1) = Unsafe.Add(ref y, j);
+            Unsafe.Add(ref vertex, 2) = Unsafe.Add(ref z, j);
+            vertex = ref Unsafe.Add(ref vertex, Axes);
         }
     }
 }

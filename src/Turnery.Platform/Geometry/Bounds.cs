@@ -29,10 +29,9 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         // Three vectors hold a whole number of points, so each of their lanes always sees the same axis.
         var width = Vector<float>.Count;
         var floats = MemoryMarshal.Cast<Vector3, float>(points);
-        Span<float> first = stackalloc float[Axes * width];
-        for (var lane = 0; lane < first.Length; lane++)
-            first[lane] = points[0][lane % Axes];
-        Vector<float> min0 = new(first), min1 = new(first[width..]), min2 = new(first[(2 * width)..]);
+        Span<float> lanes = stackalloc float[2 * Axes * width];
+        MemoryMarshal.Cast<float, Vector3>(lanes).Fill(points[0]);
+        Vector<float> min0 = new(lanes), min1 = new(lanes[width..]), min2 = new(lanes[(2 * width)..]);
         var (max0, max1, max2) = (min0, min1, min2);
         var done = 0;
         for (; done + Axes * width <= floats.Length; done += Axes * width)
@@ -41,27 +40,18 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
             (min0, min1, min2) = (Vector.Min(min0, a), Vector.Min(min1, b), Vector.Min(min2, c));
             (max0, max1, max2) = (Vector.Max(max0, a), Vector.Max(max1, b), Vector.Max(max2, c));
         }
-        var min = points[0];
-        var max = points[0];
-        for (var lane = 0; lane < width; lane++)
-        {
-            min = AtMost(min, lane, min0[lane]);
-            min = AtMost(min, width + lane, min1[lane]);
-            min = AtMost(min, 2 * width + lane, min2[lane]);
-            max = AtLeast(max, lane, max0[lane]);
-            max = AtLeast(max, width + lane, max1[lane]);
-            max = AtLeast(max, 2 * width + lane, max2[lane]);
-        }
+        min0.CopyTo(lanes);
+        min1.CopyTo(lanes[width..]);
+        min2.CopyTo(lanes[(2 * width)..]);
+        max0.CopyTo(lanes[(3 * width)..]);
+        max1.CopyTo(lanes[(4 * width)..]);
+        max2.CopyTo(lanes[(5 * width)..]);
+        var corners = MemoryMarshal.Cast<float, Vector3>(lanes);
+        var (min, max) = (corners[0], corners[width]);
+        for (var k = 1; k < width; k++)
+            (min, max) = (Vector3.Min(min, corners[k]), Vector3.Max(max, corners[width + k]));
         foreach (var p in points[(done / Axes)..])
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
+            (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
         return new Bounds(min, max);
     }
-
-    // The box corner with the axis of float `lane` (of three vectors) lowered or raised to `value`.
-    private static Vector3 AtMost(Vector3 corner, int lane, float value) => corner.WithElement(lane % Axes, MathF.Min(corner[lane % Axes], value));
-
-    private static Vector3 AtLeast(Vector3 corner, int lane, float value) => corner.WithElement(lane % Axes, MathF.Max(corner[lane % Axes], value));
 }
