@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Turnery.Platform.Rendering;
@@ -14,7 +15,7 @@ internal ref struct LatheMeshWriter
     private const int RingSize = RingVectors.RingSize;
 
     // One band's triangles, with its starting ring at 0 and the next ring at RingSize.
-    private static readonly int[] Band = BandTriangles();
+    private static readonly ImmutableArray<int> Band = BandTriangles();
 
     private readonly Span<Vec3> positions;
     private readonly Span<Vec3> normals;
@@ -73,7 +74,7 @@ internal ref struct LatheMeshWriter
     {
         var target = isSkin ? skin.Slice(skinCount, BandIndices) : cut.Slice(cutCount, BandIndices);
         ref var start = ref MemoryMarshal.GetReference(target);
-        ref var band = ref MemoryMarshal.GetArrayDataReference(Band);
+        ref var band = ref MemoryMarshal.GetReference(Band.AsSpan());
         var offset = new Vector<int>(from);
         // The last vector overlaps the one before it rather than running past the band.
         for (var at = 0; at < BandIndices; at += Vector<int>.Count)
@@ -125,7 +126,7 @@ internal ref struct LatheMeshWriter
         cutCount += 3;
     }
 
-    private static int[] BandTriangles()
+    private static ImmutableArray<int> BandTriangles()
     {
         const int p = 0, c = RingSize;
         var indices = new List<int>(BandIndices);

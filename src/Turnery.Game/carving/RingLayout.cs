@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
@@ -8,7 +9,7 @@ namespace Turnery.Carving;
 /// profile point's x or y times 1, cos or sin of its step, the same product a single vertex is made with.
 /// That lets a ring be written a vector at a time.
 /// </summary>
-internal sealed class RingLayout
+internal readonly struct RingLayout
 {
     /// <summary>Vertex j at (x, y cos, y sin).</summary>
     public static readonly RingLayout Positions = new(3, axis => axis == 0, (axis, j) => axis switch
@@ -21,19 +22,15 @@ internal sealed class RingLayout
     /// <summary>Vertex j's texture coordinate at (y cos, x): its position's y and x.</summary>
     public static readonly RingLayout UVs = new(2, axis => axis == 1, (axis, j) => axis == 0 ? RingVectors.Cos[j] : 1f);
 
-    private readonly float[] factors;
-    private readonly int[] takesX;
+    private readonly ImmutableArray<float> factors;
+    private readonly ImmutableArray<int> takesX;
 
     private RingLayout(int axes, Func<int, bool> isX, Func<int, int, float> factor)
     {
         FloatCount = axes * RingVectors.RingSize;
-        factors = new float[FloatCount];
-        takesX = new int[FloatCount];
-        for (var f = 0; f < FloatCount; f++)
-        {
-            factors[f] = factor(f % axes, f / axes);
-            takesX[f] = isX(f % axes) ? -1 : 0;
-        }
+        var floats = Enumerable.Range(0, FloatCount).ToArray();
+        factors = [.. floats.Select(f => factor(f % axes, f / axes))];
+        takesX = [.. floats.Select(f => isX(f % axes) ? -1 : 0)];
     }
 
     /// <summary>Floats one ring takes.</summary>
@@ -44,8 +41,8 @@ internal sealed class RingLayout
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(ring.Length, FloatCount);
         ref var target = ref MemoryMarshal.GetReference(ring);
-        ref var factor = ref MemoryMarshal.GetArrayDataReference(factors);
-        ref var x = ref MemoryMarshal.GetArrayDataReference(takesX);
+        ref var factor = ref MemoryMarshal.GetReference(factors.AsSpan());
+        ref var x = ref MemoryMarshal.GetReference(takesX.AsSpan());
         var pointX = new Vector<float>(point.X);
         var pointY = new Vector<float>(point.Y);
         var width = Vector<float>.Count;

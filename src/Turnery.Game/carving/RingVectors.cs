@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -18,7 +19,7 @@ internal readonly record struct RingVectors(Vector<float> X, Vector<float> Y, Ve
     public static readonly int PaddedSize = (RingSize + Vector<float>.Count - 1) / Vector<float>.Count * Vector<float>.Count;
 
     // cos and sin of the steps in single precision, then both again with lane j holding step j − 1.
-    private static readonly float[] Waves = [.. Wave(Math.Cos, 0), .. Wave(Math.Sin, 0), .. Wave(Math.Cos, -1), .. Wave(Math.Sin, -1)];
+    private static readonly ImmutableArray<float> Waves = [.. Wave(Math.Cos, 0), .. Wave(Math.Sin, 0), .. Wave(Math.Cos, -1), .. Wave(Math.Sin, -1)];
 
     /// <summary>cos of each step, as every ring vertex is made with it.</summary>
     public static ReadOnlySpan<float> Cos => Waves.AsSpan(0, RingSize);
@@ -37,7 +38,7 @@ internal readonly record struct RingVectors(Vector<float> X, Vector<float> Y, Ve
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static RingVectors Of(Vec2 point, bool stepBack, int block)
     {
-        ref var waves = ref MemoryMarshal.GetArrayDataReference(Waves);
+        ref var waves = ref MemoryMarshal.GetReference(Waves.AsSpan());
         var cos = (nuint)((stepBack ? 2 * PaddedSize : 0) + block);
         return new(
             new Vector<float>(point.X),
