@@ -41,6 +41,7 @@ internal sealed class ProbeScene
         yield return Quad("reversed-quad", reversed: true);
         yield return Corner();
         yield return TexturedQuad();
+        yield return FarQuad();
         yield return FlatThings("flat-things", meshesOnly: false);
         yield return FlatThings("meshes-only", meshesOnly: true);
     }
@@ -90,6 +91,25 @@ internal sealed class ProbeScene
         var quad = QuadMesh(reversed);
         Add(world, "Quad", quad, new Vector3(0, 0, 10), Euler.Degrees(0, 0, 15), Lit(Color.White));
         return new ProbeScene(name, world, camera);
+    }
+
+    // The quad's corners as vertices 70000 on of a mesh, past what 16-bit indices reach, its two triangles
+    // in two sub-meshes; the vertices before them all sit at the origin, so a wrong index draws nothing.
+    private static ProbeScene FarQuad()
+    {
+        const int first = 70_000;
+        var (world, camera) = Stage("far-quad", orthographic: true);
+        var quad = QuadMesh(reversed: false);
+        var far = new MeshData();
+        far.SetVertices([.. new Vector3[first], .. quad.Vertices]);
+        far.SetUVs([.. new Vector2[first], .. quad.UV]);
+        far.SubMeshCount = 2;
+        far.SetTriangles([.. quad.GetTriangles(0)[..3].ToArray().Select(i => i + first)], 0);
+        far.SetTriangles([.. quad.GetTriangles(0)[3..].ToArray().Select(i => i + first)], 1);
+        far.RecalculateNormals();
+        var node = Add(world, "FarQuad", far, new Vector3(0, 0, 10), Euler.Degrees(0, 0, 15));
+        node.GetComponent<MeshRenderer>()!.Materials = [Lit(Color.White), Lit(Color.White)];
+        return new ProbeScene("far-quad", world, camera);
     }
 
     /// <summary>

@@ -1,12 +1,15 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Turnery.Platform.Rendering;
 
 namespace Turnery.Desktop.Rendering;
 
 /// <summary>
-/// A mesh on the graphics card as a plain triangle list, sub-mesh after sub-mesh, so that any number of
-/// vertices can be drawn (raylib's index buffers are 16-bit). Buffers are kept and refilled while they fit.
+/// A mesh on the graphics card, indexed: its vertex arrays as they are (positions, texture coordinates,
+/// normals) and one element buffer of 32-bit indices holding the sub-meshes' triangle lists one after
+/// another. The buffers are updated in place while the mesh fits them and made anew, with room to spare,
+/// only when it outgrows them.
 /// </summary>
 internal sealed unsafe class GpuMesh : IGpuCopy<MeshData>
 {
@@ -16,14 +19,14 @@ internal sealed unsafe class GpuMesh : IGpuCopy<MeshData>
     private const uint NormalLocation = 2;
 
     private readonly List<(int Start, int Count)> subMeshes = [];
-    private float[] positions = [];
-    private float[] texCoords = [];
-    private float[] normals = [];
+    private float[] zeros = [];
     private uint vertexArray;
     private uint positionBuffer;
     private uint texCoordBuffer;
     private uint normalBuffer;
-    private int capacity;
+    private uint indexBuffer;
+    private int vertexCapacity;
+    private int indexCapacity;
 
     /// <summary>Number of sub-meshes uploaded.</summary>
     public int SubMeshCount => subMeshes.Count;
@@ -31,14 +34,30 @@ internal sealed unsafe class GpuMesh : IGpuCopy<MeshData>
     /// <inheritdoc />
     public void Upload(MeshData mesh)
     {
-        var vertexCount = Flatten(mesh);
-        if (vertexCount > capacity)
-            Allocate(vertexCount + vertexCount / 4);
+        var vertexCount = mesh.VertexCount;
+        var indexCount = 0;
+        subMeshes.Clear();
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var count = mesh.GetTriangles(s).Length;
+            subMeshes.Add((indexCount, count));
+            indexCount += count;
+        }
+        if (vertexCount > vertexCapacity || indexCount > indexCapacity)
+            Allocate(vertexCount + vertexCount / 4, indexCount + indexCount / 4);
         if (vertexCount == 0)
             return;
-        Fill(positionBuffer, positions, vertexCount * 3);
-        Fill(texCoordBuffer, texCoords, vertexCount * 2);
-        Fill(normalBuffer, normals, vertexCount * 3);
+        Rlgl.EnableVertexArray(vertexArray);
+        Fill(positionBuffer, MemoryMarshal.Cast<Vector3, float>(mesh.Vertices), vertexCount * 3);
+        Fill(texCoordBuffer, MemoryMarshal.Cast<Vector2, float>(mesh.UV), vertexCount * 2);
+        Fill(normalBuffer, MemoryMarshal.Cast<Vector3, float>(mesh.Normals), vertexCount * 3);
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var triangles = mesh.GetTriangles(s);
+            fixed (int* indices = triangles)
+                Rlgl.UpdateVertexBufferElements(indexBuffer, indices, triangles.Length * sizeof(int), subMeshes[s].Start * sizeof(int));
+        }
+        Rlgl.DisableVertexArray();
     }
 
     /// <summary>Draws one sub-mesh with whatever shader and uniforms are set.</summary>
@@ -48,7 +67,7 @@ internal sealed unsafe class GpuMesh : IGpuCopy<MeshData>
         if (count == 0)
             return;
         Rlgl.EnableVertexArray(vertexArray);
-        Rlgl.DrawVertexArray(start, count);
+        IndexedDraw.Triangles(start, count);
         Rlgl.DisableVertexArray();
     }
 
@@ -60,74 +79,47 @@ internal sealed unsafe class GpuMesh : IGpuCopy<MeshData>
         Rlgl.UnloadVertexBuffer(positionBuffer);
         Rlgl.UnloadVertexBuffer(texCoordBuffer);
         Rlgl.UnloadVertexBuffer(normalBuffer);
+        Rlgl.UnloadVertexBuffer(indexBuffer);
         Rlgl.UnloadVertexArray(vertexArray);
         vertexArray = 0;
-        capacity = 0;
+        vertexCapacity = 0;
+        indexCapacity = 0;
     }
 
-    private int Flatten(MeshData mesh)
-    {
-        var vertexCount = mesh.TriangleCount * 3;
-        Grow(ref positions, vertexCount * 3);
-        Grow(ref texCoords, vertexCount * 2);
-        Grow(ref normals, vertexCount * 3);
-        ReadOnlySpan<Vector3> meshPositions = mesh.Vertices, meshNormals = mesh.Normals;
-        var meshTexCoords = mesh.UV;
-        subMeshes.Clear();
-        var v = 0;
-        for (var s = 0; s < mesh.SubMeshCount; s++)
-        {
-            var indices = mesh.GetTriangles(s);
-            subMeshes.Add((v, indices.Length));
-            foreach (var index in indices)
-            {
-                Put(positions, v, meshPositions[index]);
-                Put(normals, v, index < meshNormals.Length ? meshNormals[index] : Vector3.Zero);
-                var uv = index < meshTexCoords.Length ? meshTexCoords[index] : Vector2.Zero;
-                texCoords[v * 2] = uv.X;
-                texCoords[v * 2 + 1] = uv.Y;
-                v++;
-            }
-        }
-        return v;
-    }
-
-    private void Allocate(int vertexCount)
+    private void Allocate(int vertices, int indices)
     {
         Dispose();
-        capacity = vertexCount;
+        vertexCapacity = vertices;
+        indexCapacity = indices;
         vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vertexArray);
         positionBuffer = Attribute(PositionLocation, 3);
         texCoordBuffer = Attribute(TexCoordLocation, 2);
         normalBuffer = Attribute(NormalLocation, 3);
+        // Made while the vertex array is bound, the element buffer becomes part of it.
+        indexBuffer = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(int), true);
         Rlgl.DisableVertexArray();
     }
 
     private uint Attribute(uint location, int components)
     {
-        var buffer = Rlgl.LoadVertexBuffer(null, capacity * components * sizeof(float), true);
+        var buffer = Rlgl.LoadVertexBuffer(null, vertexCapacity * components * sizeof(float), true);
         Rlgl.SetVertexAttribute(location, components, Rlgl.FLOAT, false, 0, 0);
         Rlgl.EnableVertexAttribute(location);
         return buffer;
     }
 
-    private static void Fill(uint buffer, float[] data, int floats)
+    // Sends the first `floats` of an attribute; vertices the mesh gives no value get zeros.
+    private void Fill(uint buffer, ReadOnlySpan<float> values, int floats)
     {
-        fixed (float* pointer = data)
-            Rlgl.UpdateVertexBuffer(buffer, pointer, floats * sizeof(float), 0);
-    }
-
-    private static void Put(float[] target, int vertex, Vector3 value)
-    {
-        target[vertex * 3] = value.X;
-        target[vertex * 3 + 1] = value.Y;
-        target[vertex * 3 + 2] = value.Z;
-    }
-
-    private static void Grow(ref float[] buffer, int length)
-    {
-        if (buffer.Length < length)
-            buffer = new float[Math.Max(length, buffer.Length * 2)];
+        var given = Math.Min(values.Length, floats);
+        fixed (float* data = values)
+            Rlgl.UpdateVertexBuffer(buffer, data, given * sizeof(float), 0);
+        if (given == floats)
+            return;
+        if (zeros.Length < floats - given)
+            zeros = new float[floats - given];
+        fixed (float* none = zeros)
+            Rlgl.UpdateVertexBuffer(buffer, none, (floats - given) * sizeof(float), given * sizeof(float));
     }
 }

@@ -35,14 +35,11 @@ public sealed partial class Wood : Component
     // The pieces split off by the last cut, in local coordinates, waiting to fly off.
     private List<Contour> contour_DEL = [];
 
-    private List<Vec3> vertices = [];
-    private List<int> triangles = [];
-    private List<int> trianglesTOP = [];
+    // Builds the lathe mesh in place, with buffers of its own.
+    private LatheMeshBuilder meshBuilder = new();
 
     /// <summary>The mesh shown for the block; null until the first rebuild.</summary>
     public MeshData? mesh;
-
-    private List<Vec2> uvs = [];
 
     /// <summary>The profile in local coordinates, first point at the left end of the axis.</summary>
     internal IReadOnlyList<Vec2> Profile => contour;
@@ -118,10 +115,7 @@ public sealed partial class Wood : Component
         copy.all_contour_tmp = [];
         copy.contour_tmp = [];
         copy.contour_DEL = [];
-        copy.vertices = [];
-        copy.triangles = [];
-        copy.trianglesTOP = [];
-        copy.uvs = [];
+        copy.meshBuilder = new();
         copy.mesh = null;
         return copy;
     }

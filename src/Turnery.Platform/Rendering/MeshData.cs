@@ -109,6 +109,32 @@ public sealed class MeshData
     /// <summary>Replaces the texture coordinates.</summary>
     public void SetUVs(ReadOnlySpan<Vector2> values) => Replace(uv, values);
 
+    /// <summary>
+    /// Sets the number of vertices to <paramref name="count"/> and returns their positions to be written in
+    /// place, so that a builder fills the mesh without a copy. What the buffer held before is left in it.
+    /// </summary>
+    public Span<Vector3> WriteVertices(int count) => Resize(vertices, count);
+
+    /// <summary>Sets the number of vertex normals and returns them to be written in place, like <see cref="WriteVertices"/>.</summary>
+    public Span<Vector3> WriteNormals(int count) => Resize(normals, count);
+
+    /// <summary>Sets the number of texture coordinates and returns them to be written in place, like <see cref="WriteVertices"/>.</summary>
+    public Span<Vector2> WriteUVs(int count) => Resize(uv, count);
+
+    /// <summary>
+    /// Sets the length of one sub-mesh's triangle list and returns it to be written in place, like
+    /// <see cref="WriteVertices"/>. Unlike <see cref="SetTriangles"/> nothing checks what is written: the
+    /// writer must fill whole triangles of indices that name vertices.
+    /// </summary>
+    public Span<int> WriteTriangles(int subMesh, int indexCount)
+    {
+        if ((uint)subMesh >= (uint)subMeshCount)
+            throw new ArgumentOutOfRangeException(nameof(subMesh), subMesh, $"The mesh has {subMeshCount} sub-meshes.");
+        if (indexCount % 3 != 0)
+            throw new ArgumentException($"A triangle list needs a multiple of three indices, not {indexCount}.", nameof(indexCount));
+        return Resize(subMeshes[subMesh], indexCount);
+    }
+
     /// <summary>Replaces the triangle list of one sub-mesh; every index must name a vertex.</summary>
     /// <exception cref="ArgumentException">The list is not whole triangles or names a missing vertex.</exception>
     public void SetTriangles(ReadOnlySpan<int> indices, int subMesh)
@@ -170,6 +196,14 @@ public sealed class MeshData
 
     /// <summary>Recomputes <see cref="Bounds"/> from the vertices.</summary>
     public void RecalculateBounds() => Bounds = Bounds.Of(Vertices);
+
+    private Span<T> Resize<T>(List<T> target, int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        CollectionsMarshal.SetCount(target, count);
+        Version++;
+        return CollectionsMarshal.AsSpan(target);
+    }
 
     private void Replace<T>(List<T> target, ReadOnlySpan<T> values)
     {

@@ -14,6 +14,7 @@ public sealed class RaylibRendererTests(ProbeRun probe) : IClassFixture<ProbeRun
     [InlineData("quad")]
     [InlineData("corner")]
     [InlineData("textured-quad")]
+    [InlineData("far-quad")]
     public void Covers_the_same_pixels_in_the_same_colours_as_the_headless_renderer(string scene)
     {
         var report = probe.Report;
