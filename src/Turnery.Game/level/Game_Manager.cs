@@ -98,6 +98,7 @@ public sealed partial class Game_Manager : Component
     {
         instance = this;
         uim = World.FindFirst<UI_Manager>(includeInactive: true);
+        sST?.Reserve(CaptureSize, CaptureSize);
     }
 
     /// <summary>Starts a level for the object the screens chose.</summary>

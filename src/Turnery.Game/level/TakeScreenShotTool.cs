@@ -34,6 +34,17 @@ public sealed class TakeScreenShotTool : Component
             mainCamera.TargetTexture = World.RenderTargets.GetTemporary(width, height, DepthBits);
     }
 
+    /// <summary>
+    /// Makes the pictures and the render target of <paramref name="width"/> by <paramref name="height"/> captures
+    /// now, so that the first scoring does not allocate them in the middle of play.
+    /// </summary>
+    public void Reserve(int width, int height)
+    {
+        for (var slot = 0; slot < pictures.Length; slot++)
+            pictures[slot] ??= new Texture(width, height) { Name = "capture" };
+        World.RenderTargets.ReleaseTemporary(World.RenderTargets.GetTemporary(width, height, DepthBits));
+    }
+
     /// <inheritdoc />
     public override void AfterRender()
     {
