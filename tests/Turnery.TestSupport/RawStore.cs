@@ -12,6 +12,19 @@ public static class RawStore
         return connection;
     }
 
+    /// <summary>Every key of the store file at <paramref name="path"/> with its value (a long or a string), as the file holds them.</summary>
+    public static SortedDictionary<string, object> Entries(string path)
+    {
+        using var connection = Open(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM entries";
+        using var rows = command.ExecuteReader();
+        var entries = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        while (rows.Read())
+            entries[rows.GetString(0)] = rows.GetValue(1);
+        return entries;
+    }
+
     public static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
