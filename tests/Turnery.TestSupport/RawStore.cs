@@ -16,6 +16,12 @@ public static class RawStore
     public static SortedDictionary<string, object> Entries(string path)
     {
         using var connection = Open(path);
+        return Entries(connection);
+    }
+
+    /// <summary>Every key of the store open on <paramref name="connection"/> with its value (a long or a string).</summary>
+    public static SortedDictionary<string, object> Entries(SqliteConnection connection)
+    {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, value FROM entries";
         using var rows = command.ExecuteReader();
