@@ -24,6 +24,8 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
         new("carving", KillSession.Level, 1.3f, 5.5f),
         new("painting", KillSession.Level, 5.5f, 7.0f),
         new("scoring", KillSession.Level, 7.0f, 9.5f),
+        // The frames around the win's commit: a second after painting is done, once the block is captured.
+        new("scoring, the win's writes", KillSession.Level, 8.0f, 8.09f),
         new("end screen", KillSession.Level, 9.5f, 15.0f),
         new("double-coin advert", KillSession.Level, 15.0f, 24.5f),
         new("shop choice", KillSession.Shop, 2.4f, 7.4f),
@@ -47,11 +49,12 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
                      from _ in Enumerable.Range(0, KillsPerStage)
                      select (Stage: stage, At: random.Range(stage.From, stage.To), Jitter: TimeSpan.FromMilliseconds(random.Range(0, MaxJitterMilliseconds))))
             .ToList();
-        // The games run side by side, each in a small window of its own.
-        using var lanes = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 2, 2, 8));
+        // The games run side by side, each in a small window of its own, the longest first.
+        using var lanes = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount * 2 / 3, 2, 12));
 
-        var outcomes = await Task.WhenAll(kills.Select(async (kill, n) =>
+        var outcomes = await Task.WhenAll(kills.Select((kill, n) => (Kill: kill, N: n)).OrderByDescending(k => k.Kill.At).Select(async k =>
         {
+            var (kill, n) = k;
             await lanes.WaitAsync();
             try
             {
@@ -65,10 +68,11 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
 
         output.WriteLine($"seed {Seed}, {KillsPerStage} kill(s) a stage");
         output.WriteLine("stage | kills | values committed by the run at the kill | kills after an action | a commit landed after the stop | values lost | problems");
-        foreach (var stage in outcomes.GroupBy(outcome => outcome.Stage))
+        foreach (var stage in Stages)
         {
-            output.WriteLine($"{stage.Key.Name} | {stage.Count()} | {stage.Sum(o => o.CommittedByRun)} | {stage.Count(o => o.ProgressAtStop > 0)} | " +
-                             $"{stage.Count(o => o.LandedAfterStop)} | {stage.Sum(o => o.LostValues)} | {stage.Count(o => o.Problems.Count > 0)}");
+            var of = outcomes.Where(outcome => outcome.Stage == stage).ToList();
+            output.WriteLine($"{stage.Name} | {of.Count} | {of.Sum(o => o.CommittedByRun)} | {of.Count(o => o.ProgressAtStop > 0)} | " +
+                             $"{of.Count(o => o.LandedAfterStop)} | {of.Sum(o => o.LostValues)} | {of.Count(o => o.Problems.Count > 0)}");
         }
         Assert.Empty(outcomes.Where(outcome => outcome.Problems.Count > 0).Select(outcome => outcome.ToString()));
     }
