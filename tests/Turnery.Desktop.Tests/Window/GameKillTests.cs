@@ -67,11 +67,12 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
         }));
 
         output.WriteLine($"seed {Seed}, {KillsPerStage} kill(s) a stage");
-        output.WriteLine("stage | kills | values committed by the run at the kill | kills after an action | a commit landed after the stop | values lost | problems");
+        output.WriteLine("stage | kills | values committed by the run at the kill | actions committed at the kill (actions: kills) | a commit landed after the stop | values lost | problems");
         foreach (var stage in Stages)
         {
             var of = outcomes.Where(outcome => outcome.Stage == stage).ToList();
-            output.WriteLine($"{stage.Name} | {of.Count} | {of.Sum(o => o.CommittedByRun)} | {of.Count(o => o.ProgressAtStop > 0)} | " +
+            var steps = string.Join(" ", of.GroupBy(o => o.ProgressAtStop).OrderBy(g => g.Key).Select(g => $"{g.Key}: {g.Count()}"));
+            output.WriteLine($"{stage.Name} | {of.Count} | {of.Sum(o => o.CommittedByRun)} | {steps} | " +
                              $"{of.Count(o => o.LandedAfterStop)} | {of.Sum(o => o.LostValues)} | {of.Count(o => o.Problems.Count > 0)}");
         }
         Assert.Empty(outcomes.Where(outcome => outcome.Problems.Count > 0).Select(outcome => outcome.ToString()));
