@@ -12,6 +12,7 @@ namespace Turnery.Desktop.Tests.Window;
 /// kills twelve times a stage. The moments come from a fixed seed (TURNERY_KILL_SEED gives another), so a run can be
 /// repeated.
 /// </summary>
+[Collection(ManyGamesCollection.Name)]
 public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int DefaultSeed = 16;
