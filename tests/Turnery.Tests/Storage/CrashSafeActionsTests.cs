@@ -2,6 +2,7 @@ using Turnery.Level;
 using Turnery.Platform.Ads;
 using Turnery.Platform.Storage;
 using Turnery.Screens;
+using Turnery.Tests.Screens;
 using Turnery.Shop;
 using Turnery.Storage;
 using Turnery.Tests.Level;
@@ -121,6 +122,24 @@ public sealed class CrashSafeActionsTests
             (before, after) => Assert.Equal(Coins(before) + 480, Coins(after)));
 
         Assert.True(writes > 1, $"a double-coin reward wrote {writes} rows");
+    }
+
+    [Fact]
+    public void Rating_the_game_dying_after_any_of_its_writes_leaves_it_rated_with_the_count_started_again_or_neither()
+    {
+        var writes = DieAfterEachWrite(
+            () =>
+            {
+                var scene = new MenuScene();
+                scene.Store.SetInt("Tutorial", 1);
+                scene.Store.SetInt("RateRequest", 2);
+                scene.Store.SetInt("Rated", 0);
+                scene.Start(new RoomPlan("Kitchen", false, "Cup"));
+                return new Game(scene, scene.Store, scene.DataFolder, scene.Screens.Rate);
+            },
+            (_, after) => Assert.Equal((1L, 0L), ((long)after["Rated"], (long)after["RateRequest"])));
+
+        Assert.True(writes > 1, $"rating wrote {writes} rows");
     }
 
     [Fact]
