@@ -23,6 +23,9 @@ public sealed class GameOnStore : IDisposable
 
     public KeyValueStore Store { get; }
 
+    /// <summary>The folder of the store's file.</summary>
+    public string DataFolder => folder.Path;
+
     public World World { get; }
 
     public HeadlessHost Host { get; }

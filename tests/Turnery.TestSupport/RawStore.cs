@@ -33,6 +33,25 @@ public static class RawStore
         return command.ExecuteScalar();
     }
 
+    /// <summary>Every key of the store file at <paramref name="path"/> with its value (a long or a string), as the file holds them.</summary>
+    public static SortedDictionary<string, object> Entries(string path)
+    {
+        using var connection = Open(path);
+        return Entries(connection);
+    }
+
+    /// <summary>Every key of the store open on <paramref name="connection"/> with its value (a long or a string).</summary>
+    public static SortedDictionary<string, object> Entries(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM entries";
+        using var rows = command.ExecuteReader();
+        var entries = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        while (rows.Read())
+            entries[rows.GetString(0)] = rows.GetValue(1);
+        return entries;
+    }
+
     public static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();

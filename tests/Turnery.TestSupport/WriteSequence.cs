@@ -6,11 +6,13 @@ namespace Turnery.TestSupport;
 /// <summary>
 /// The writes of the store writer, numbered: write n sets one of 50 integer keys to n, and every tenth one of 7
 /// text keys to a text of a few kilobytes made from n, so that some transactions span several pages. A later
-/// write to a key always holds a larger n.
+/// write to a key always holds a larger n. Group n writes five keys at once, all holding n.
 /// </summary>
 public static class WriteSequence
 {
     private const string CommittedWord = "committed ";
+    private const int GroupIntegers = 4;
+    private const string GroupText = "gt";
 
     public static string Key(long n) => n % 10 == 0 ? $"t{n % 7}" : $"k{n % 50}";
 
@@ -26,6 +28,27 @@ public static class WriteSequence
             store.SetInt(Key(n), checked((int)n));
     }
 
+    /// <summary>Makes group <paramref name="n"/>: the integer keys g0 to g3 set to n and the text key gt to n's text, as one change.</summary>
+    public static void WriteGroup(KeyValueStore store, long n) => store.Atomically(() =>
+    {
+        for (var key = 0; key < GroupIntegers; key++)
+            store.SetInt(GroupKey(key), checked((int)n));
+        store.SetString(GroupText, Text(n));
+    });
+
+    /// <summary>The n of the group the store holds, -1 for none; fails when its keys hold parts of different groups.</summary>
+    public static long HeldGroup(KeyValueStore store)
+    {
+        var held = Held(store, GroupText);
+        for (var key = 0; key < GroupIntegers; key++)
+        {
+            var part = store.HasKey(GroupKey(key)) ? store.GetInt(GroupKey(key)) : -1;
+            if (part != held)
+                throw new InvalidDataException($"Group keys hold parts of different groups: {GroupText} has {held}, {GroupKey(key)} has {part}.");
+        }
+        return held;
+    }
+
     /// <summary>The n that the store holds under <paramref name="key"/>, checking that the value is whole; -1 when missing.</summary>
     public static long Held(KeyValueStore store, string key)
     {
@@ -37,6 +60,8 @@ public static class WriteSequence
         var n = long.Parse(text[..text.IndexOf(':', StringComparison.Ordinal)], CultureInfo.InvariantCulture);
         return text == Text(n) ? n : throw new InvalidDataException($"The text under {key} is not whole: {text.Length} characters.");
     }
+
+    private static string GroupKey(int key) => "g" + key.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The line the writer prints once write <paramref name="n"/> has returned.</summary>
     public static string CommittedLine(long n) => CommittedWord + n.ToString(CultureInfo.InvariantCulture) + " .";

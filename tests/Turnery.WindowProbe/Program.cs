@@ -6,6 +6,7 @@ using Turnery.Desktop.Rendering;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Rendering.Headless;
+using Turnery.TestSupport;
 using Color = Turnery.Platform.Rendering.Color;
 
 namespace Turnery.WindowProbe;
@@ -21,14 +22,17 @@ internal static class Program
     /// <param name="args">
     /// Optionally <c>--save DIR</c>: also write each capture there as PNG, to look at. Or
     /// <c>--play-stroke SCRIPT DATA_DIR</c>: play the carving stroke instead (see <see cref="StrokeRun"/>). Or
-    /// <c>--write-store DATA_DIR FIRST COUNT</c>: make numbered store writes, no window (see <see cref="StoreWriter"/>).
+    /// <c>--write-store DATA_DIR FIRST COUNT</c>: make numbered store writes, no window (see <see cref="StoreWriter"/>). Or
+    /// <c>--write-store-groups DATA_DIR FIRST COUNT</c>: the same with numbered groups of writes.
     /// </param>
     private static int Main(string[] args)
     {
         if (args is ["--play-stroke", var script, var data])
             return StrokeRun.Play(script, data);
         if (args is ["--write-store", var storeFolder, var first, var count])
-            return StoreWriter.Write(storeFolder, first, count);
+            return StoreWriter.Write(storeFolder, first, count, WriteSequence.Write);
+        if (args is ["--write-store-groups", var groupFolder, var firstGroup, var groups])
+            return StoreWriter.Write(groupFolder, firstGroup, groups, WriteSequence.WriteGroup);
         var saveTo = args is ["--save", var folder] ? folder : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(ScreenSize, ScreenSize, "Turnery window probe");

@@ -62,7 +62,16 @@ public sealed partial class Game_Manager
     {
         currentGameState = GameState.win;
         reward = CoinsPerPoint * percentage;
-        Shop_Manager.instance?.AddCoinToPlayer(CoinsPerPoint * percentage);
+        // The coins, the object's record and its finished mesh reach the store together, or a crash leaves none.
+        World.Store.Atomically(() =>
+        {
+            Shop_Manager.instance?.AddCoinToPlayer(CoinsPerPoint * percentage);
+            KeepWonObject();
+        });
+    }
+
+    private void KeepWonObject()
+    {
         if (uim?.selectedRoom is not { selectedBrokenObject: { } selected } room)
             return;
         selected.completed = true;

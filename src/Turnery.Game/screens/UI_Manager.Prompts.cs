@@ -22,8 +22,11 @@ public partial class UI_Manager
     {
         // Marked rated even when no store opens: the player said yes, and asking again would nag.
         OpenStorePage();
-        World.Store.SetInt(RatedKey, 1);
-        SkipRating();
+        World.Store.Atomically(() =>
+        {
+            World.Store.SetInt(RatedKey, 1);
+            SkipRating();
+        });
     }
 
     /// <summary>Puts the request off: it can come back at the third menu entry from now.</summary>
@@ -52,24 +55,28 @@ public partial class UI_Manager
     private void RateIn()
     {
         var entry = ++menuEntry;
-        int requests, rated;
         var store = World.Store;
-        if (store.HasKey(RateRequestKey) && store.HasKey(RatedKey))
+        // Both keys of a first run and the count moving on are one change of the store.
+        store.Atomically(() =>
         {
-            // A count or answer the game cannot have written counts as none: no entries yet, not rated.
-            requests = StoredValues.TryReadInt(World, RateRequestKey, 0, int.MaxValue - 1, out var count) ? count : 0;
-            rated = StoredValues.TryReadInt(World, RatedKey, 0, 1, out var answer) ? answer : 0;
-        }
-        else
-        {
-            store.SetInt(RatedKey, 0);
-            store.SetInt(RateRequestKey, 0);
-            requests = 0;
-            rated = 0;
-        }
-        if (requests > 1 && rated == 0)
-            World.Services.Connectivity.Check(World.MainThread, online => OpenRatingWhenStillOnMenu(online, entry));
-        store.SetInt(RateRequestKey, requests + 1);
+            int requests, rated;
+            if (store.HasKey(RateRequestKey) && store.HasKey(RatedKey))
+            {
+                // A count or answer the game cannot have written counts as none: no entries yet, not rated.
+                requests = StoredValues.TryReadInt(World, RateRequestKey, 0, int.MaxValue - 1, out var count) ? count : 0;
+                rated = StoredValues.TryReadInt(World, RatedKey, 0, 1, out var answer) ? answer : 0;
+            }
+            else
+            {
+                store.SetInt(RatedKey, 0);
+                store.SetInt(RateRequestKey, 0);
+                requests = 0;
+                rated = 0;
+            }
+            if (requests > 1 && rated == 0)
+                World.Services.Connectivity.Check(World.MainThread, online => OpenRatingWhenStillOnMenu(online, entry));
+            store.SetInt(RateRequestKey, requests + 1);
+        });
     }
 
     private void OpenRatingWhenStillOnMenu(bool online, int entry)

@@ -70,6 +70,7 @@ public sealed partial class Shop_Manager
         if (playerCoins < price)
             return;
         playerCoins -= price;
+        unstoredPrice = price;
         ShowBalance();
         StartChoice(itemType);
     }
@@ -118,6 +119,7 @@ public sealed partial class Shop_Manager
             lastSelected = unowned[World.Random.Range(0, unowned.Count)];
         }
         busy = false;
+        unstoredPrice = 0;
         if (lastSelected is not null)
         {
             lastSelected.locked = false;

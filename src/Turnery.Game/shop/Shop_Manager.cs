@@ -75,6 +75,9 @@ public sealed partial class Shop_Manager : Component
 
     private bool busy;
 
+    // The price taken for the choice under way: the balance shows it paid, the store learns of it with the item.
+    private int unstoredPrice;
+
     /// <summary>The price of one item by page, shared by handles and brushes.</summary>
     public int[] p4P = [2000, 3000];
 
@@ -143,20 +146,23 @@ public sealed partial class Shop_Manager : Component
         return copy;
     }
 
-    private void LoadOrStore()
+    private void LoadOrStore() => World.Store.Atomically(() =>
     {
         var store = World.Store;
-        // A balance that is not a count of coins (the game never spends below zero) leaves the one in memory.
+        // A balance that is not a count of coins (the game never spends below zero) leaves the one in memory; a
+        // price paid in a choice still running is not in the store yet.
         if (store.HasKey(CoinsKey))
-            playerCoins = StoredValues.TryReadInt(World, CoinsKey, 0, int.MaxValue, out var coins) ? coins : playerCoins;
+            playerCoins = StoredValues.TryReadInt(World, CoinsKey, 0, int.MaxValue, out var coins) ? coins - unstoredPrice : playerCoins;
         else
-            store.SetInt(CoinsKey, playerCoins);
+            store.SetInt(CoinsKey, StoredCoins);
         ShowBalance();
         if (store.HasKey(HandlersInfoKey))
             LoadShopData();
         else
             SaveShopData();
-    }
+    });
+
+    private int StoredCoins => playerCoins + unstoredPrice;
 
     private void UpdateState()
     {
@@ -216,12 +222,13 @@ public sealed partial class Shop_Manager : Component
             text.Text = playerCoins.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void SaveShopData()
+    // Coins, ownership and selections change together: a purchase is never stored half done.
+    private void SaveShopData() => World.Store.Atomically(() =>
     {
-        World.Store.SetInt(CoinsKey, playerCoins);
+        World.Store.SetInt(CoinsKey, StoredCoins);
         Save(handlers, handlersInfo, selectedHandler, HandlersInfoKey, SelectedHandlerKey);
         Save(painters, paintersInfo, selectedPainter, PaintersInfoKey, SelectedPainterKey);
-    }
+    });
 
     private void LoadShopData()
     {

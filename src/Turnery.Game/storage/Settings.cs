@@ -22,9 +22,9 @@ public sealed class Settings
     };
 
     /// <summary>Keeps both settings in <paramref name="store"/>.</summary>
-    public void Save(KeyValueStore store)
+    public void Save(KeyValueStore store) => store.Atomically(() =>
     {
         store.SetInt(SfxKey, sfxOn ? 1 : 0);
         store.SetInt(MusicKey, musicOn ? 1 : 0);
-    }
+    });
 }

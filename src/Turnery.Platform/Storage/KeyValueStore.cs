@@ -8,7 +8,9 @@ namespace Turnery.Platform.Storage;
 /// flush or save on exit. Only a damaged file is moved aside and an empty store started in its place; a store
 /// that is in use, read-only or on a full or failing disk is refused and left as it is. Once a change cannot be
 /// written the store says so once (<see cref="Failed"/>), stops writing and keeps this run's changes in memory,
-/// so the game plays on and the file keeps every change made before. Use it from one thread (the main thread).
+/// so the game plays on and the file keeps every change made before. Changes that belong together are made
+/// inside <see cref="Atomically"/>, so that a crash leaves all of them in the file or none. Use it from one
+/// thread (the main thread).
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
@@ -25,9 +27,17 @@ public sealed class KeyValueStore : IDisposable
     private readonly SqliteCommand set;
     private readonly SqliteCommand deleteKey;
     private readonly SqliteCommand deleteAll;
+    private readonly SqliteCommand begin;
+    private readonly SqliteCommand commit;
+    private readonly SqliteCommand rollback;
     // After a failure: this run's changes by key, null for a deleted key; with everything before them erased when unsavedClearedAll.
     private readonly Dictionary<string, object?> unsaved = [];
     private bool unsavedClearedAll;
+    // The open group's changes as written to its transaction, a null key for a deletion of everything: should the
+    // transaction fail, they move to memory with the rest.
+    private readonly List<(string? Key, object? Value)> grouped = [];
+    private int groupDepth;
+    private bool transactionOpen;
     private bool disposed;
 
     private KeyValueStore(SqliteConnection connection, FileStream storeLock, string path)
@@ -41,6 +51,10 @@ public sealed class KeyValueStore : IDisposable
                       "ON CONFLICT (key) DO UPDATE SET value = excluded.value", "$key", "$value");
         deleteKey = Prepare($"DELETE FROM {Table} WHERE key = $key", "$key");
         deleteAll = Prepare($"DELETE FROM {Table}");
+        // Immediate: the write lock is taken at the start, so a busy store fails before any change is made.
+        begin = Prepare("BEGIN IMMEDIATE");
+        commit = Prepare("COMMIT");
+        rollback = Prepare("ROLLBACK");
     }
 
     /// <summary>Raised once, when the first change (or read) fails; from then on changes are kept in memory only.</summary>
@@ -116,9 +130,44 @@ public sealed class KeyValueStore : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (Failure is null && TryRun(deleteAll.ExecuteNonQuery, out _))
+        {
+            NoteGrouped(null, null);
             return;
-        unsaved.Clear();
-        unsavedClearedAll = true;
+        }
+        Remember(null, null);
+    }
+
+    /// <summary>
+    /// Makes the sets and deletes of <paramref name="changes"/> one change of the file: when it returns they are
+    /// all on disk, and a crash before that leaves none of them. Reads inside see the changes made so far. A group
+    /// inside a group joins the outer one, which alone reaches the file. An exception out of the outermost group
+    /// leaves the file as it was before the group and goes on to the caller. When the file fails while a group is
+    /// open, every change of the group is kept in memory, as a failed single change is, and the file has none.
+    /// </summary>
+    public void Atomically(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (groupDepth > 0)
+        {
+            RunNested(changes);
+            return;
+        }
+        transactionOpen = Failure is null && TryRun(begin.ExecuteNonQuery, out _);
+        groupDepth = 1;
+        try
+        {
+            changes();
+        }
+        catch
+        {
+            groupDepth = 0;
+            Undo();
+            throw;
+        }
+        groupDepth = 0;
+        if (transactionOpen && TryRun(commit.ExecuteNonQuery, out _))
+            EndGroup();
     }
 
     /// <summary>Closes the file and lets go of it; everything set before a failure is already on disk.</summary>
@@ -189,6 +238,68 @@ public sealed class KeyValueStore : IDisposable
         return command;
     }
 
+    private void RunNested(Action changes)
+    {
+        groupDepth++;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            groupDepth--;
+        }
+    }
+
+    private void EndGroup()
+    {
+        transactionOpen = false;
+        grouped.Clear();
+    }
+
+    // Nothing of the group was committed: the file rolls back, and changes kept in memory since a failure stay.
+    private void Undo()
+    {
+        if (!transactionOpen)
+            return;
+        EndGroup();
+        TryRun(rollback.ExecuteNonQuery, out _);
+    }
+
+    // The file failed inside a group: the transaction goes, and what it held joins the changes kept in memory.
+    private void MoveGroupToMemory()
+    {
+        var written = grouped.ToArray();
+        EndGroup();
+        try
+        {
+            rollback.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // SQLite may have ended the transaction itself when the write failed.
+        }
+        foreach (var (key, value) in written)
+            Remember(key, value);
+    }
+
+    private void NoteGrouped(string? key, object? value)
+    {
+        if (transactionOpen)
+            grouped.Add((key, value));
+    }
+
+    private void Remember(string? key, object? value)
+    {
+        if (key is not null)
+        {
+            unsaved[key] = value;
+            return;
+        }
+        unsaved.Clear();
+        unsavedClearedAll = true;
+    }
+
     private object? Value(string key) => TryUnsaved(key, out var value) ? value : Query(getValue, key);
 
     private bool TryUnsaved(string key, out object? value)
@@ -216,9 +327,12 @@ public sealed class KeyValueStore : IDisposable
             if (value is not null)
                 command.Parameters[1].Value = value;
             if (TryRun(command.ExecuteNonQuery, out _))
+            {
+                NoteGrouped(key, value);
                 return;
+            }
         }
-        unsaved[key] = value;
+        Remember(key, value);
     }
 
     private bool TryRun<T>(Func<T> statement, out T? result)
@@ -231,6 +345,8 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (SqliteException failure)
         {
+            if (transactionOpen)
+                MoveGroupToMemory();
             if (Failure is null)
             {
                 Failure = StoreErrors.Classify(failure, path);

@@ -13,6 +13,8 @@ namespace Turnery.Desktop.Tests.Window;
 public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
 {
     private const string Writer = "Turnery.WindowProbe";
+    private const string SingleWrites = "--write-store";
+    private const string GroupWrites = "--write-store-groups";
     private const int Rounds = 20;
     private const long RoundSpan = 10_000_000;
 
@@ -31,7 +33,7 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
         for (var round = 0; round < Rounds; round++)
         {
             var first = round * RoundSpan;
-            var lines = await RunUntilKilled(data, first, TimeSpan.FromMilliseconds(random.Range(5, 150)));
+            var lines = await RunUntilKilled(SingleWrites, data, first, TimeSpan.FromMilliseconds(random.Range(5, 150)));
             foreach (var n in lines)
                 committed[WriteSequence.Key(n)] = n;
             writes += lines.Count;
@@ -56,6 +58,27 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public async Task A_writer_of_groups_killed_at_random_moments_leaves_every_group_whole_and_the_last_committed_one_there()
+    {
+        var data = folder.File("groups");
+        var random = new RandomSource(20_260_202);
+        var groups = 0;
+        var unreported = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var lines = await RunUntilKilled(GroupWrites, data, round * RoundSpan, TimeSpan.FromMilliseconds(random.Range(5, 150)));
+            groups += lines.Count;
+
+            using var store = KeyValueStore.Open(data, TextWriter.Null);
+            // Throws when the keys hold parts of different groups.
+            var held = WriteSequence.HeldGroup(store);
+            Assert.InRange(held, lines[^1], lines[^1] + 1);
+            unreported += held > lines[^1] ? 1 : 0;
+        }
+        output.WriteLine($"kills={Rounds} committedGroups={groups} tornGroups=0 unreportedGroupFound={unreported}");
+    }
+
+    [Fact]
     public async Task Two_writers_started_at_once_on_a_fresh_folder_never_move_a_store_aside()
     {
         var refused = 0;
@@ -76,9 +99,9 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"rounds=8 refusedStarts={refused}");
     }
 
-    private static async Task<List<long>> RunUntilKilled(string data, long first, TimeSpan afterFirstCommit)
+    private static async Task<List<long>> RunUntilKilled(string mode, string data, long first, TimeSpan afterFirstCommit)
     {
-        using var writer = ChildProgram.Start(Writer, ["--write-store", data, first.ToString(), "100000000"]);
+        using var writer = ChildProgram.Start(Writer, [mode, data, first.ToString(), "100000000"]);
         var errors = writer.StandardError.ReadToEndAsync();
         var lines = new List<long>();
         var started = new TaskCompletionSource();
@@ -105,7 +128,7 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
 
     private static async Task<(int ExitCode, string Errors)> RunToEnd(string data, long first)
     {
-        using var writer = ChildProgram.Start(Writer, ["--write-store", data, first.ToString(), "40"]);
+        using var writer = ChildProgram.Start(Writer, [SingleWrites, data, first.ToString(), "40"]);
         var output = writer.StandardOutput.ReadToEndAsync();
         var errors = writer.StandardError.ReadToEndAsync();
         await writer.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));

@@ -29,6 +29,8 @@ public sealed class LevelScene : IDisposable
 
     public KeyValueStore Store => game.Store;
 
+    public string DataFolder => game.DataFolder;
+
     public World World => game.World;
 
     public HeadlessHost Host => game.Host;

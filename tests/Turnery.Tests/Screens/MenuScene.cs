@@ -36,6 +36,8 @@ public sealed class MenuScene : IDisposable
 
     public KeyValueStore Store => scene.Store;
 
+    public string DataFolder => scene.Folder.Path;
+
     public HeadlessHost Host => scene.Host;
 
     public RecordingUrlOpener Opener { get; } = new();

@@ -29,6 +29,8 @@ public sealed class ShopScene : IDisposable
 
     public KeyValueStore Store => scene.Store;
 
+    public string DataFolder => scene.Folder.Path;
+
     public HeadlessHost Host => scene.Host;
 
     public Shop_Manager Shop { get; private set; } = null!;

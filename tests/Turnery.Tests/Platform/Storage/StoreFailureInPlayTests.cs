@@ -83,6 +83,7 @@ public sealed class StoreFailureInPlayTests : IDisposable
     [InlineData("a long text")]
     [InlineData("a number")]
     [InlineData("deleting everything")]
+    [InlineData("a group of changes")]
     public void A_full_disk_mid_play_stops_the_saving_and_keeps_what_was_saved(string change)
     {
         using var disk = new TinyDisk(kilobytes: 768);
@@ -100,6 +101,15 @@ public sealed class StoreFailureInPlayTests : IDisposable
             {
                 case "a long text":
                     store.SetString("mesh", new string('n', 200_000 + i));
+                    break;
+                case "a group of changes":
+                    // Room for the small change, not for the long text: the file takes the one only with the other.
+                    disk.Free(kilobytes: 16);
+                    store.Atomically(() =>
+                    {
+                        store.SetInt("coins", 11 + i);
+                        store.SetString("mesh", new string('g', 200_000 + i));
+                    });
                     break;
                 case "a number":
                     // Many small changes, each a page of the log, until the disk cannot take one more.

@@ -52,6 +52,13 @@ public sealed class TinyDisk : IDisposable
         }
     }
 
+    /// <summary>Gives back <paramref name="kilobytes"/> of the space that <see cref="Fill"/> took.</summary>
+    public void Free(int kilobytes)
+    {
+        using var filler = new FileStream(System.IO.Path.Combine(Path, "filler"), FileMode.Open);
+        filler.SetLength(Math.Max(0, filler.Length - (kilobytes * 1024L)));
+    }
+
     public void Dispose()
     {
         Run("umount", Path);
