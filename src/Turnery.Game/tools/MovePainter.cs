@@ -57,9 +57,10 @@ public sealed class MovePainter : ToolMover
             if (!CutAndShowShavings())
                 return;
         }
-        catch (Exception)
+        catch (Exception failure)
         {
-            // Painting must never stop the game: a failed cut of the spare block is dropped.
+            // Painting must never stop the game: a failed cut of the spare block is dropped, but not in silence.
+            World.Diagnostics.WriteLine($"A cut of the spare block failed and is dropped: {failure.Message}");
             return;
         }
         kMove = CuttingSpeed;

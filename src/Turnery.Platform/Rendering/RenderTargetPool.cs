@@ -4,6 +4,10 @@ namespace Turnery.Platform.Rendering;
 public sealed class RenderTargetPool
 {
     private readonly List<RenderTarget> free = [];
+    private readonly HashSet<RenderTarget> rented = [];
+
+    /// <summary>Targets handed out and not given back yet.</summary>
+    public int RentedCount => rented.Count;
 
     /// <summary>A target of the given size and depth, reused when a released one fits.</summary>
     public RenderTarget GetTemporary(int width, int height, int depthBits)
@@ -14,15 +18,19 @@ public sealed class RenderTargetPool
             if (target.Width == width && target.Height == height && target.DepthBits == depthBits)
             {
                 free.RemoveAt(i);
+                rented.Add(target);
                 return target;
             }
         }
-        return new RenderTarget(width, height, depthBits);
+        var made = new RenderTarget(width, height, depthBits);
+        rented.Add(made);
+        return made;
     }
 
     /// <summary>Gives a target back for reuse.</summary>
     public void ReleaseTemporary(RenderTarget target)
     {
+        rented.Remove(target);
         if (!free.Contains(target))
             free.Add(target);
     }

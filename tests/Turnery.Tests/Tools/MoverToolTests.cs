@@ -151,9 +151,11 @@ public class MoverToolTests
     }
 
     [Fact]
-    public void A_failure_while_the_brush_cuts_is_dropped_at_full_speed()
+    public void A_failure_while_the_brush_cuts_is_dropped_at_full_speed_and_told()
     {
         var stage = ToolStage.Brush(ToolTemplate.Square());
+        var diagnostics = new StringWriter();
+        stage.World.Diagnostics = diagnostics;
         stage.Step();
         stage.PlaceMover(0, -3.1f, -10);
         stage.Mover.PS_shavings = new("Broken", _ => throw new InvalidOperationException("broken effect"));
@@ -165,6 +167,7 @@ public class MoverToolTests
         Assert.Null(failure);
         Assert.NotEqual(fresh, stage.Profile);
         Assert.Equal(10, stage.Mover.kMove);
+        Assert.Contains("broken effect", diagnostics.ToString());
     }
 
     [Fact]
