@@ -42,10 +42,15 @@ public partial class UI_Manager
         LeaveMenu();
     }
 
-    /// <summary>Starts <paramref name="selectedBrokenObject"/>, finished or not; nothing in a locked room.</summary>
+    /// <summary>
+    /// Starts <paramref name="selectedBrokenObject"/>, finished or not; nothing in a locked room, nor for an object
+    /// of another room than the selected one.
+    /// </summary>
     public void PlayMe(BrokenObject selectedBrokenObject)
     {
-        if (selectedRoom is null || selectedRoom.locked)
+        // Quick paging can leave the rooms short of the selected one; an object of the room still in view would
+        // start under the selected room's name, where nothing can score it.
+        if (selectedRoom is null || selectedRoom.locked || !selectedRoom.brokenObjects.Contains(selectedBrokenObject))
             return;
         selectedRoom.selectedBrokenObject = selectedBrokenObject;
         LeaveMenu();

@@ -219,6 +219,25 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void An_object_of_a_room_left_in_view_by_quick_paging_starts_nothing_in_the_selected_room()
+    {
+        scene.Start(Kitchen, Parlour with { Locked = false }, Nursery with { Locked = false });
+        scene.Host.RunFor(1);
+        scene.Screens.NextRoom();
+        scene.Screens.NextRoom();
+        scene.Host.RunFor(0.7f);
+        Assert.Same(scene.Rooms[2], scene.Screens.selectedRoom);
+        Assert.Equal(-30, scene.RoomsParent.Position.X, 4);
+
+        scene.Screens.PlayMe(scene.Rooms[1].brokenObjects[0]);
+        scene.Host.RunFor(0.5f);
+
+        Assert.Null(scene.Rooms[2].selectedBrokenObject);
+        Assert.True(scene.Screens.menu!.Node.ActiveSelf);
+        Assert.False(scene.Screens.GameScene!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_tap_that_lands_on_the_interface_starts_nothing_even_over_an_object()
     {
         ThreeRooms();

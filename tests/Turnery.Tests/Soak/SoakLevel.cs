@@ -58,9 +58,8 @@ internal sealed class SoakLevel(SoakGame soak)
         if (soak.Chance(0.6f))
             PlayStrokes(RandomStrokes(-3.2f, -1.8f));
         // The headers of the last level stay on the hidden end panel until the new score is known.
-        var lastCapture = LevelScene.Level.woodTex;
         soak.Host.Click("DonePainting");
-        soak.Host.RunUntil(() => LevelScene.Level.woodTex != lastCapture, "the carved block is captured", maxSeconds: 4);
+        soak.Host.RunUntil(() => LevelScene.Level.Scoring is { IsFinished: true }, "the level is scored", maxSeconds: 4);
         soak.Host.RunUntil(() => Headed, "the end screen shows its header", maxSeconds: 4);
     }
 

@@ -84,7 +84,8 @@ internal sealed class SoakMenu(SoakGame soak)
 
     // Play that pages through two rooms or more at once and starts nothing leaves the rooms short of the one the
     // pager says is on show (each page's tween starts from where the rooms stand, and they have not moved yet);
-    // until the next menu entry a tap there would start an object of another room. The soak keeps clear of it.
+    // until the next menu entry the objects in view belong to another room, and a tap on them starts nothing. The
+    // soak keeps clear of it.
     private bool PlayStrands()
     {
         var (room, played) = soak.Books.WherePlayGoes();
