@@ -35,6 +35,11 @@ public sealed partial class Wood : Component
     // The pieces split off by the last cut, in local coordinates, waiting to fly off.
     private List<Contour> contour_DEL = [];
 
+    // Work of the cut: the wood, the tool and the new profile seen as runs of edges with their boxes.
+    private EdgeRuns woodRuns = new();
+    private EdgeRuns toolRuns = new();
+    private EdgeRuns profileRuns = new();
+
     private List<Vec3> vertices = [];
     private List<int> triangles = [];
     private List<int> trianglesTOP = [];
@@ -118,6 +123,9 @@ public sealed partial class Wood : Component
         copy.all_contour_tmp = [];
         copy.contour_tmp = [];
         copy.contour_DEL = [];
+        copy.woodRuns = new EdgeRuns();
+        copy.toolRuns = new EdgeRuns();
+        copy.profileRuns = new EdgeRuns();
         copy.vertices = [];
         copy.triangles = [];
         copy.trianglesTOP = [];
