@@ -10,6 +10,9 @@ namespace Turnery.Carving;
 /// </summary>
 internal readonly struct CrossingScreen(Vec2 start, Vec2 end)
 {
+    public Vec2 Start { get; } = start;
+    public Vec2 End { get; } = end;
+
     private readonly Vec2 direction = end - start;
     private readonly BoundingBox box = BoundingBox.Of(start, end);
 
@@ -43,7 +46,7 @@ internal readonly struct CrossingScreen(Vec2 start, Vec2 end)
     private float ReachWith(BoundingBox other) => ToleranceReach.Around(MathF.Max(box.Span, other.Span));
 
     // The distance from the line times the edge's length: squared and compared with this, no root is taken.
-    private float Side(Vec2 point) => direction.X * (point.Y - start.Y) - direction.Y * (point.X - start.X);
+    private float Side(Vec2 point) => direction.X * (point.Y - Start.Y) - direction.Y * (point.X - Start.X);
 
     private float ClearSquared(float reach) => reach * reach * direction.LengthSquared();
 }

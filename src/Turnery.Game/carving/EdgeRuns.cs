@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Turnery.Carving;
 
 /// <summary>
@@ -18,7 +20,8 @@ internal sealed class EdgeRuns
     /// <summary>The box around every point of the outline.</summary>
     public BoundingBox Box { get; private set; }
 
-    public int Count => runs.Count;
+    /// <summary>The runs in order; valid until the next cover.</summary>
+    public ReadOnlySpan<Run> Runs => CollectionsMarshal.AsSpan(runs);
 
     /// <summary>Runs of about √n edges each over <paramref name="points"/>.</summary>
     public void Cover(Contour points)
@@ -37,22 +40,13 @@ internal sealed class EdgeRuns
             AddRun(edge, 1);
     }
 
-    public int FirstEdge(int run) => runs[run].FirstEdge;
-
-    /// <summary>The edge after the run's last.</summary>
-    public int EndEdge(int run) => runs[run].FirstEdge + runs[run].EdgeCount;
-
-    public int EdgeCount(int run) => runs[run].EdgeCount;
-
-    public BoundingBox BoxOf(int run) => runs[run].Box;
-
     /// <summary><paramref name="point"/> has been inserted into the outline within the run: it has one edge more, and the later runs start one later.</summary>
     public void Inserted(int run, Vec2 point)
     {
-        var grown = runs[run];
-        runs[run] = grown with { EdgeCount = grown.EdgeCount + 1, Box = grown.Box.Including(point) };
-        for (var later = run + 1; later < runs.Count; later++)
-            runs[later] = runs[later] with { FirstEdge = runs[later].FirstEdge + 1 };
+        var all = CollectionsMarshal.AsSpan(runs);
+        all[run] = new Run(all[run].FirstEdge, all[run].EdgeCount + 1, all[run].Box.Including(point));
+        for (var later = run + 1; later < all.Length; later++)
+            all[later] = all[later] with { FirstEdge = all[later].FirstEdge + 1 };
         Box = Box.Including(point);
     }
 
@@ -64,14 +58,19 @@ internal sealed class EdgeRuns
         // Beyond reach of every point: on no edge, and the edges crossed on its left are an even number.
         if (!Box.Reaches(point, Box.ToleranceReach))
             return false;
+        var points = CollectionsMarshal.AsSpan(outline);
         var inside = false;
-        foreach (var run in runs)
+        foreach (var run in Runs)
         {
-            if (LiesOnOrFlips(point, run, ref inside))
+            if (LiesOnOrFlips(point, run, points, ref inside))
                 return isCross;
         }
         return inside;
     }
+
+    /// <summary>True when <paramref name="point"/> lies on the edge, as the boundary test of <see cref="Expantions.HasIntersections"/> has it.</summary>
+    public bool LiesOnEdge(Vec2 point, int edge) =>
+        Expantions.LiesOnEdge(point, outline[edge == 0 ? outline.Count - 1 : edge - 1], outline[edge]);
 
     private void Begin(Contour points)
     {
@@ -92,41 +91,53 @@ internal sealed class EdgeRuns
     // the side of the point on which each of its edges crosses the point's horizontal is certain: none on
     // the left when the run lies to the right, all when it lies to the left. The number of those crossings
     // is then odd exactly when the run's ends lie on either side of the horizontal.
-    private bool LiesOnOrFlips(Vec2 point, Run run, ref bool inside)
+    private static bool LiesOnOrFlips(Vec2 point, in Run run, ReadOnlySpan<Vec2> points, ref bool inside)
     {
         var box = run.Box;
-        var reach = box.ToleranceReach;
+        var reach = run.Reach;
         if (point.Y < box.Min.Y - reach || point.Y > box.Max.Y + reach || point.X < box.Min.X - reach)
             return false;
+        var a = points[run.FirstEdge == 0 ? points.Length - 1 : run.FirstEdge - 1];
         if (point.X > box.Max.X + reach)
         {
-            if (IsAbove(PointBefore(run.FirstEdge), point) != IsAbove(outline[run.FirstEdge + run.EdgeCount - 1], point))
+            if (IsAbove(a, point) != IsAbove(points[run.EndEdge - 1], point))
                 inside = !inside;
             return false;
         }
-        for (var edge = run.FirstEdge; edge < run.FirstEdge + run.EdgeCount; edge++)
+        for (var edge = run.FirstEdge; edge < run.EndEdge; edge++)
         {
-            if (EdgeLiesOnOrFlips(point, PointBefore(edge), outline[edge], ref inside))
+            var b = points[edge];
+            if (EdgeLiesOnOrFlips(point, a, b, ref inside))
                 return true;
+            a = b;
         }
         return false;
     }
 
-    // An edge beyond reach of the point does not have it on the edge: the distances, and their roots, are spared.
+    // An edge beyond reach of the point does not have it on the edge: the distances, and their roots, are
+    // spared; and one wholly above or below the point's horizontal does not cross it.
     private static bool EdgeLiesOnOrFlips(Vec2 point, Vec2 a, Vec2 b, ref bool inside)
     {
         var edgeBox = BoundingBox.Of(a, b);
-        if (edgeBox.Reaches(point, edgeBox.ToleranceReach))
+        var reach = edgeBox.ToleranceReach;
+        if (point.Y < edgeBox.Min.Y - reach || point.Y > edgeBox.Max.Y + reach)
+            return false;
+        if (edgeBox.Reaches(point, reach))
             return Expantions.LiesOnOrFlips(point, a, b, ref inside);
         if (Expantions.CrossesLeftOf(point, a, b))
             inside = !inside;
         return false;
     }
 
-    private Vec2 PointBefore(int edge) => outline[edge == 0 ? outline.Count - 1 : edge - 1];
-
     // The half-open side of the even–odd test: a point level with the horizontal counts as above it.
     private static bool IsAbove(Vec2 vertex, Vec2 point) => vertex.Y >= point.Y;
 
-    private readonly record struct Run(int FirstEdge, int EdgeCount, BoundingBox Box);
+    /// <summary>Edges <see cref="FirstEdge"/> to <see cref="EndEdge"/> − 1 and the box of their points.</summary>
+    public readonly record struct Run(int FirstEdge, int EdgeCount, BoundingBox Box)
+    {
+        public int EndEdge => FirstEdge + EdgeCount;
+
+        /// <summary>The reach of the tolerances around the run's edges.</summary>
+        public float Reach { get; } = Box.ToleranceReach;
+    }
 }

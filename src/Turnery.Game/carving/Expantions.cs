@@ -141,12 +141,15 @@ public static class Expantions
     /// </summary>
     internal static bool LiesOnOrFlips(Vec2 point, Vec2 a, Vec2 b, ref bool inside)
     {
-        if (LiesOnEdge(a, b, Vec2.Distance(point, a), Vec2.Distance(point, b)))
+        if (LiesOnEdge(point, a, b))
             return true;
         if (CrossesLeftOf(point, a, b))
             inside = !inside;
         return false;
     }
+
+    /// <summary>The boundary test of <see cref="HasIntersections"/> for the edge a→b: true when the point lies on it.</summary>
+    internal static bool LiesOnEdge(Vec2 point, Vec2 a, Vec2 b) => LiesOnEdge(a, b, Vec2.Distance(point, a), Vec2.Distance(point, b));
 
     private static bool LiesOnEdge(Vec2 a, Vec2 b, float toA, float toB) =>
         toA <= Eps || toB <= Eps || LiesOn(Vec2.Distance(a, b), toA, toB);

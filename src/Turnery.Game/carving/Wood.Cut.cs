@@ -65,6 +65,9 @@ public sealed partial class Wood
         contour_tmp.Clear();
         contour_DEL.Clear();
         toolRuns.CoverEdgeByEdge(tool);
+        crossedWoodEdges.Clear();
+        for (var t = 0; t < tool.Count; t++)
+            crossedWoodEdges.Add(-1);
 
         var n = wood.Count;
         var cutFlag = false;
@@ -76,7 +79,8 @@ public sealed partial class Wood
             if (!prevInside && i != 0)
                 all_contour_tmp.Add(r0);
             var curInside = toolRuns.Contains(r1, false);
-            if ((i != 0 || curInside) && CrossEdge(r0, r1, tool))
+            // Edge e of the wood runs from point e - 1 to point e; the closing edge is edge 0.
+            if ((i != 0 || curInside) && CrossEdge(new CrossingScreen(r0, r1), i % n, tool))
                 cutFlag = true;
             if (i == 0)
                 KeepCrossingNearestStart();
@@ -95,29 +99,31 @@ public sealed partial class Wood
 
     // The tool's edges in order, each run of them (an edge of the outline as given, with the crossings
     // inserted into it since) passed over when the screen shows that none of it can cross the wood edge.
-    private bool CrossEdge(Vec2 r0, Vec2 r1, Contour tool)
+    private bool CrossEdge(CrossingScreen screen, int woodEdge, Contour tool)
     {
-        var screen = new CrossingScreen(r0, r1);
         if (screen.PassesOver(toolRuns.Box))
             return false;
         var crossed = false;
         var edgeStart = all_contour_tmp.Count;
-        for (var run = 0; run < toolRuns.Count; run++)
+        // The runs are re-read after each one: crossings inserted into a run move the later ones along.
+        for (var run = 0; run < toolRuns.Runs.Length; run++)
         {
+            var edges = toolRuns.Runs[run];
             // A run of one edge is screened edge by edge all the same.
-            var passed = toolRuns.EdgeCount(run) > 1 && screen.PassesOver(toolRuns.BoxOf(run));
-            if (!passed && CrossRun(r0, r1, tool, run, in screen, edgeStart))
+            var passed = edges.EdgeCount > 1 && screen.PassesOver(edges.Box);
+            if (!passed && CrossRun(in screen, woodEdge, tool, run, edgeStart))
                 crossed = true;
         }
         return crossed;
     }
 
-    private bool CrossRun(Vec2 r0, Vec2 r1, Contour tool, int run, in CrossingScreen screen, int edgeStart)
+    private bool CrossRun(in CrossingScreen screen, int woodEdge, Contour tool, int run, int edgeStart)
     {
+        var (r0, r1) = (screen.Start, screen.End);
         var crossed = false;
         Vec2 crossing = default;
-        var end = toolRuns.EndEdge(run);
-        for (var e = toolRuns.FirstEdge(run); e < end; e++)
+        var end = toolRuns.Runs[run].EndEdge;
+        for (var e = toolRuns.Runs[run].FirstEdge; e < end; e++)
         {
             var b0 = tool[e == 0 ? tool.Count - 1 : e - 1];
             var b1 = tool[e];
@@ -130,6 +136,7 @@ public sealed partial class Wood
                 // Between b0 and b1; the two halves are not tested against this wood edge again.
                 tool.Insert(e, crossing);
                 toolRuns.Inserted(run, crossing);
+                crossedWoodEdges.Insert(e, woodEdge);
                 e++;
                 end++;
             }
@@ -172,20 +179,34 @@ public sealed partial class Wood
             if (idx == 0)
             {
                 var last = tool.Count - 1;
-                if (!woodRuns.Contains(tool[last], true) || Expantions.Equals(tool[0], tool[last]))
-                    tool.RemoveAt(last);
+                if (!IsInsideOrOnWood(tool, last) || Expantions.Equals(tool[0], tool[last]))
+                    RemoveToolPoint(tool, last);
                 else
                     idx = 1;
             }
-            else if (woodRuns.Contains(tool[idx], true) && !Expantions.Equals(tool[idx], tool[idx - 1]))
+            else if (IsInsideOrOnWood(tool, idx) && !Expantions.Equals(tool[idx], tool[idx - 1]))
             {
                 idx++;
             }
             else
             {
-                tool.RemoveAt(idx);
+                RemoveToolPoint(tool, idx);
             }
         }
+    }
+
+    // A crossing lies on the wood edge it was found on, as a rule: that edge alone then gives the answer,
+    // since a point on any edge is inside or on.
+    private bool IsInsideOrOnWood(Contour tool, int index)
+    {
+        var woodEdge = crossedWoodEdges[index];
+        return (woodEdge >= 0 && woodRuns.LiesOnEdge(tool[index], woodEdge)) || woodRuns.Contains(tool[index], true);
+    }
+
+    private void RemoveToolPoint(Contour tool, int index)
+    {
+        tool.RemoveAt(index);
+        crossedWoodEdges.RemoveAt(index);
     }
 
     // Step 3: between two consecutive walk points that both lie on the tool, follow the tool's edge inside

@@ -35,10 +35,12 @@ public sealed partial class Wood : Component
     // The pieces split off by the last cut, in local coordinates, waiting to fly off.
     private List<Contour> contour_DEL = [];
 
-    // Work of the cut: the wood, the tool and the new profile seen as runs of edges with their boxes.
+    // Work of the cut: the wood, the tool and the new profile seen as runs of edges with their boxes, and
+    // for each tool point the wood edge it was found on as a crossing (-1 for the tool's own points).
     private EdgeRuns woodRuns = new();
     private EdgeRuns toolRuns = new();
     private EdgeRuns profileRuns = new();
+    private List<int> crossedWoodEdges = [];
 
     private List<Vec3> vertices = [];
     private List<int> triangles = [];
@@ -126,6 +128,7 @@ public sealed partial class Wood : Component
         copy.woodRuns = new EdgeRuns();
         copy.toolRuns = new EdgeRuns();
         copy.profileRuns = new EdgeRuns();
+        copy.crossedWoodEdges = [];
         copy.vertices = [];
         copy.triangles = [];
         copy.trianglesTOP = [];
