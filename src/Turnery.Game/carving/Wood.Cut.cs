@@ -74,6 +74,7 @@ public sealed partial class Wood
         var prevInside = n > 0 && toolRuns.Contains(wood[n - 1], false);
         for (var i = 0; i <= n; i++)
         {
+            toolRuns.SettleLongRuns();
             var r0 = wood[i == 0 ? n - 1 : i - 1];
             var r1 = wood[i < n ? i : 0];
             if (!prevInside && i != 0)
@@ -97,22 +98,29 @@ public sealed partial class Wood
             all_contour_tmp.RemoveRange(0, all_contour_tmp.Count - 1);
     }
 
-    // The tool's edges in order, each run of them (an edge of the outline as given, with the crossings
-    // inserted into it since) passed over when the screen shows that none of it can cross the wood edge.
+    // The tool's edges in order, by the groups (an edge of the outline as given, with the crossings inserted
+    // into it since) and the runs within them, each passed over when the screen shows that none of its
+    // edges can cross the wood edge.
     private bool CrossEdge(CrossingScreen screen, int woodEdge, Contour tool)
     {
         if (screen.PassesOver(toolRuns.Box))
             return false;
         var crossed = false;
         var edgeStart = all_contour_tmp.Count;
-        // The runs are re-read after each one: crossings inserted into a run move the later ones along.
-        for (var run = 0; run < toolRuns.Runs.Length; run++)
+        // Read afresh each time: crossings inserted into a run move the later ones along.
+        for (var group = 0; group < toolRuns.Groups.Length; group++)
         {
-            var edges = toolRuns.Runs[run];
-            // A run of one edge is screened edge by edge all the same.
-            var passed = edges.EdgeCount > 1 && screen.PassesOver(edges.Box);
-            if (!passed && CrossRun(in screen, woodEdge, tool, run, edgeStart))
-                crossed = true;
+            var runs = toolRuns.Groups[group];
+            if (runs.RunCount > 1 && screen.PassesOver(runs.Box))
+                continue;
+            for (var run = runs.FirstRun; run < runs.FirstRun + runs.RunCount; run++)
+            {
+                // A run of one edge is screened edge by edge all the same.
+                var edges = toolRuns.Runs[run];
+                var passed = edges.EdgeCount > 1 && screen.PassesOver(edges.Box);
+                if (!passed && CrossRun(in screen, woodEdge, tool, run, edgeStart))
+                    crossed = true;
+            }
         }
         return crossed;
     }

@@ -121,21 +121,38 @@ public class ToleranceReachTests
         }
     }
 
-    // Runs of one edge each, which then take points inserted into their edges as the cut inserts crossings.
+    // Runs of one edge each, which then take points inserted into their edges as the cut inserts crossings,
+    // most of them into one edge, so that its runs grow long and are split.
     private static void CoverAndInsert(RandomSource random, Contour outline, EdgeRuns runs)
     {
         runs.CoverEdgeByEdge(outline);
-        var inserts = random.Range(0, 6);
-        for (var i = 0; i < inserts && outline.Count > 0; i++)
+        var favourite = random.Range(0, outline.Count);
+        var inserts = random.Range(0, 40);
+        for (var i = 0; i < inserts; i++)
         {
-            var run = random.Range(0, runs.Runs.Length);
+            var run = random.Range(0, 3) == 0 ? random.Range(0, runs.Runs.Length) : RunOf(runs, favourite);
             var edge = random.Range(runs.Runs[run].FirstEdge, runs.Runs[run].EndEdge);
             var a = outline[edge == 0 ? outline.Count - 1 : edge - 1];
             var b = outline[edge];
             var point = a + (b - a) * random.Range(0f, 1f);
             outline.Insert(edge, point);
             runs.Inserted(run, point);
+            if (edge <= favourite)
+                favourite++;
+            if (random.Range(0, 4) == 0)
+                runs.SettleLongRuns();
         }
+    }
+
+    private static int RunOf(EdgeRuns runs, int edge)
+    {
+        var all = runs.Runs;
+        for (var run = 0; run < all.Length; run++)
+        {
+            if (edge < all[run].EndEdge)
+                return run;
+        }
+        return all.Length - 1;
     }
 
     // A point off one of the outline's vertices by up to a few times the reach of its runs.
