@@ -4,19 +4,19 @@ using Turnery.Platform.Scene;
 
 namespace Turnery.Benchmarks.Carving;
 
-/// <summary>A wood on its own world with a turned-down profile of about a hundred points, and a pointed chisel.</summary>
+/// <summary>A wood on its own world with a turned-down profile (a hundred points unless asked), and a pointed chisel.</summary>
 internal sealed class CarvedBlock
 {
     public const int ProfilePoints = 100;
 
-    public CarvedBlock()
+    public CarvedBlock(int profilePoints = ProfilePoints)
     {
         var world = new World(1);
         var node = world.CreateNode("Wood");
         node.Position = new Vector3(0f, 1f, 0f);
         Wood = node.AddComponent(new Wood());
         Wood.GenerateNewMesh();
-        Profile = Zigzag(ProfilePoints);
+        Profile = Zigzag(profilePoints);
         Wood.LoadProfile(Profile);
     }
 
@@ -27,7 +27,8 @@ internal sealed class CarvedBlock
 
     /// <summary>
     /// The block turned down to a radius between 0.5 and 0.6: the underside zigzags, each edge a little
-    /// over 0.1 long so that the tidying keeps every point.
+    /// over 0.1 long so that the tidying keeps every point. The chisel's flanks cross the teeth, so the
+    /// number of crossings grows with the number of points.
     /// </summary>
     public static Vector2[] Zigzag(int count)
     {

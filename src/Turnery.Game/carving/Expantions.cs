@@ -12,6 +12,10 @@ public static class Expantions
 
     private static readonly Vec3 Miss = new(0f, 0f, -1f);
 
+    // A distance is the square root of the squared distance, so comparing the square with this gives the
+    // very answer of comparing the distance with Eps, without the root.
+    private static readonly float EpsSquared = SquareLimit(Eps);
+
     /// <summary>Snaps <paramref name="f"/> to the grid of step <see cref="Eps"/>, halves to even.</summary>
     public static float Round(float f)
     {
@@ -96,7 +100,7 @@ public static class Expantions
     }
 
     /// <summary>True when the points are at most <see cref="Eps"/> apart.</summary>
-    public static bool Equals(Vec2 A, Vec2 B) => Vec2.Distance(A, B) <= Eps;
+    public static bool Equals(Vec2 A, Vec2 B) => Vec2.DistanceSquared(A, B) <= EpsSquared;
 
     /// <summary>True when the numbers differ by at most <see cref="Eps"/>.</summary>
     public static bool Equals(float A, float B) => MathF.Abs(A - B) <= Eps;
@@ -120,7 +124,7 @@ public static class Expantions
         {
             var b = contour[i];
             var toB = Vec2.Distance(point, b);
-            if (toA <= Eps || toB <= Eps || LiesOn(Vec2.Distance(a, b), toA, toB))
+            if (LiesOnEdge(a, b, toA, toB))
                 return isCross;
             if (CrossesLeftOf(point, a, b))
                 inside = !inside;
@@ -130,9 +134,31 @@ public static class Expantions
         return inside;
     }
 
-    // Whether edge a→b crosses the horizontal line through the point on its left side;
-    // half-open in y so that a vertex level with the point is counted once.
-    private static bool CrossesLeftOf(Vec2 point, Vec2 a, Vec2 b)
+    /// <summary>
+    /// One edge a→b of <see cref="HasIntersections"/>: true when the point lies on it, whereupon the test
+    /// answers isCross; otherwise <paramref name="inside"/> flips when the edge counts. The test's answer does
+    /// not depend on the order in which its edges are asked.
+    /// </summary>
+    internal static bool LiesOnOrFlips(Vec2 point, Vec2 a, Vec2 b, ref bool inside)
+    {
+        if (LiesOnEdge(point, a, b))
+            return true;
+        if (CrossesLeftOf(point, a, b))
+            inside = !inside;
+        return false;
+    }
+
+    /// <summary>The boundary test of <see cref="HasIntersections"/> for the edge a→b: true when the point lies on it.</summary>
+    internal static bool LiesOnEdge(Vec2 point, Vec2 a, Vec2 b) => LiesOnEdge(a, b, Vec2.Distance(point, a), Vec2.Distance(point, b));
+
+    private static bool LiesOnEdge(Vec2 a, Vec2 b, float toA, float toB) =>
+        toA <= Eps || toB <= Eps || LiesOn(Vec2.Distance(a, b), toA, toB);
+
+    /// <summary>
+    /// Whether edge a→b crosses the horizontal line through the point on its left side; half-open in y so
+    /// that a vertex level with the point is counted once.
+    /// </summary>
+    internal static bool CrossesLeftOf(Vec2 point, Vec2 a, Vec2 b)
     {
         var A = a - point;
         var B = b - point;
@@ -148,11 +174,7 @@ public static class Expantions
     /// </summary>
     public static bool GetCross(Vec2 pR0, Vec2 pR1, Vec2 pB0, Vec2 pB1, ref Vec2 crossP)
     {
-        var lengthR = Vec2.Distance(pR0, pR1);
-        if (lengthR <= Eps)
-            return false;
-        var lengthB = Vec2.Distance(pB0, pB1);
-        if (lengthB <= Eps)
+        if (Equals(pR0, pR1) || Equals(pB0, pB1))
             return false;
 
         var p = getPointOfIntersection(pR0, pR1, pB0, pB1);
@@ -163,6 +185,8 @@ public static class Expantions
         }
 
         // The four end point tests share the two lengths and the four distances between the segments.
+        var lengthR = Vec2.Distance(pR0, pR1);
+        var lengthB = Vec2.Distance(pB0, pB1);
         var r0ToB0 = Vec2.Distance(pR0, pB0);
         var r1ToB0 = Vec2.Distance(pR1, pB0);
         if (LiesOn(lengthR, r0ToB0, r1ToB0))
@@ -193,6 +217,20 @@ public static class Expantions
                 return i;
         }
         return -1;
+    }
+
+    /// <summary>
+    /// The largest float whose square root is at most <paramref name="limit"/>: as the root only grows with
+    /// its argument, x ≤ this exactly when √x ≤ limit, so a squared length can be compared in its stead.
+    /// </summary>
+    internal static float SquareLimit(float limit)
+    {
+        var square = limit * limit;
+        while (MathF.Sqrt(square) > limit)
+            square = MathF.BitDecrement(square);
+        while (MathF.Sqrt(MathF.BitIncrement(square)) <= limit)
+            square = MathF.BitIncrement(square);
+        return square;
     }
 
     // u.x·v.y − u.y·v.x with each product rounded to float before the difference.

@@ -10,6 +10,9 @@ public sealed partial class Wood
     // Runs of profile points closer than this are thinned out.
     private const float Spacing = 0.1f;
 
+    // Squared distances compared with this give the answers of distances compared with Spacing.
+    private static readonly float SpacingSquared = Expantions.SquareLimit(Spacing);
+
     /// <summary>
     /// Subtracts <paramref name="contour_cut"/> (world coordinates, clockwise) from the profile. True when
     /// the outlines met; the mesh has then been rebuilt and any pieces split off have been launched. The
@@ -46,17 +49,12 @@ public sealed partial class Wood
         if (contour_tmp.Count == 0)
             return cutFlag;
         SettleEndsOnAxis(axisY);
-        if (AnyStrictlyInside(contour_cut, contour_tmp))
+        if (AnyStrictlyInside(contour_cut))
             return cutFlag;
         SplitAtAxis(axisY);
         StoreLocal(origin);
         return cutFlag;
     }
-
-    // Asked in full for every point, as the crossings are: no test of boxes stands in for either.
-    private static bool IsStrictlyInside(Vec2 point, Contour outline) => Expantions.HasIntersections(point, outline, false);
-
-    private static bool IsInsideOrOn(Vec2 point, Contour outline) => Expantions.HasIntersections(point, outline, true);
 
     // Step 1: walk the wood's n + 1 edges (the closing edge twice), emitting the wood points outside the
     // tool and every crossing in order along its edge; each new crossing also becomes a tool vertex.
@@ -66,18 +64,24 @@ public sealed partial class Wood
         all_contour_tmp.Clear();
         contour_tmp.Clear();
         contour_DEL.Clear();
+        toolRuns.CoverEdgeByEdge(tool);
+        crossedWoodEdges.Clear();
+        for (var t = 0; t < tool.Count; t++)
+            crossedWoodEdges.Add(-1);
 
         var n = wood.Count;
         var cutFlag = false;
-        var prevInside = n > 0 && IsStrictlyInside(wood[n - 1], tool);
+        var prevInside = n > 0 && toolRuns.Contains(wood[n - 1], false);
         for (var i = 0; i <= n; i++)
         {
+            toolRuns.SettleLongRuns();
             var r0 = wood[i == 0 ? n - 1 : i - 1];
             var r1 = wood[i < n ? i : 0];
             if (!prevInside && i != 0)
                 all_contour_tmp.Add(r0);
-            var curInside = IsStrictlyInside(r1, tool);
-            if ((i != 0 || curInside) && CrossEdge(r0, r1, tool))
+            var curInside = toolRuns.Contains(r1, false);
+            // Edge e of the wood runs from point e - 1 to point e; the closing edge is edge 0.
+            if ((i != 0 || curInside) && CrossEdge(new CrossingScreen(r0, r1), i % n, tool))
                 cutFlag = true;
             if (i == 0)
                 KeepCrossingNearestStart();
@@ -94,19 +98,44 @@ public sealed partial class Wood
             all_contour_tmp.RemoveRange(0, all_contour_tmp.Count - 1);
     }
 
-    // Every tool edge is asked, however far its box lies from the wood edge's: a tool edge in line with
-    // the wood edge gives a crossing from a denominator of rounding noise, beyond its own end, and the
-    // cut takes it.
-    private bool CrossEdge(Vec2 r0, Vec2 r1, Contour tool)
+    // The tool's edges in order, by the groups (an edge of the outline as given, with the crossings inserted
+    // into it since) and the runs within them, each passed over when the screen shows that none of its
+    // edges can cross the wood edge.
+    private bool CrossEdge(CrossingScreen screen, int woodEdge, Contour tool)
     {
+        if (screen.PassesOver(toolRuns.Box))
+            return false;
         var crossed = false;
         var edgeStart = all_contour_tmp.Count;
+        // Read afresh each time: crossings inserted into a run move the later ones along.
+        for (var group = 0; group < toolRuns.Groups.Length; group++)
+        {
+            var runs = toolRuns.Groups[group];
+            if (runs.RunCount > 1 && screen.PassesOver(runs.Box))
+                continue;
+            for (var run = runs.FirstRun; run < runs.FirstRun + runs.RunCount; run++)
+            {
+                // A run of one edge is screened edge by edge all the same.
+                var edges = toolRuns.Runs[run];
+                var passed = edges.EdgeCount > 1 && screen.PassesOver(edges.Box);
+                if (!passed && CrossRun(in screen, woodEdge, tool, run, edgeStart))
+                    crossed = true;
+            }
+        }
+        return crossed;
+    }
+
+    private bool CrossRun(in CrossingScreen screen, int woodEdge, Contour tool, int run, int edgeStart)
+    {
+        var (r0, r1) = (screen.Start, screen.End);
+        var crossed = false;
         Vec2 crossing = default;
-        for (var e = 0; e < tool.Count; e++)
+        var end = toolRuns.Runs[run].EndEdge;
+        for (var e = toolRuns.Runs[run].FirstEdge; e < end; e++)
         {
             var b0 = tool[e == 0 ? tool.Count - 1 : e - 1];
             var b1 = tool[e];
-            if (!Expantions.GetCross(r0, r1, b0, b1, ref crossing))
+            if (screen.PassesOver(b0, b1) || !Expantions.GetCross(r0, r1, b0, b1, ref crossing))
                 continue;
             EmitCrossing(r0, r1, crossing, edgeStart);
             if (!Expantions.Equals(crossing, b0) && !Expantions.Equals(crossing, b1)
@@ -114,7 +143,10 @@ public sealed partial class Wood
             {
                 // Between b0 and b1; the two halves are not tested against this wood edge again.
                 tool.Insert(e, crossing);
+                toolRuns.Inserted(run, crossing);
+                crossedWoodEdges.Insert(e, woodEdge);
                 e++;
+                end++;
             }
             crossed = true;
         }
@@ -148,27 +180,41 @@ public sealed partial class Wood
     // Step 2: keep the tool points inside or on the wood, in the tool's order. T[0] is never tested.
     private void TrimToolToWood(Contour tool)
     {
-        var wood = all_contour;
+        woodRuns.Cover(all_contour);
         var idx = 0;
         while (idx < tool.Count)
         {
             if (idx == 0)
             {
                 var last = tool.Count - 1;
-                if (!IsInsideOrOn(tool[last], wood) || Expantions.Equals(tool[0], tool[last]))
-                    tool.RemoveAt(last);
+                if (!IsInsideOrOnWood(tool, last) || Expantions.Equals(tool[0], tool[last]))
+                    RemoveToolPoint(tool, last);
                 else
                     idx = 1;
             }
-            else if (IsInsideOrOn(tool[idx], wood) && !Expantions.Equals(tool[idx], tool[idx - 1]))
+            else if (IsInsideOrOnWood(tool, idx) && !Expantions.Equals(tool[idx], tool[idx - 1]))
             {
                 idx++;
             }
             else
             {
-                tool.RemoveAt(idx);
+                RemoveToolPoint(tool, idx);
             }
         }
+    }
+
+    // A crossing lies on the wood edge it was found on, as a rule: that edge alone then gives the answer,
+    // since a point on any edge is inside or on.
+    private bool IsInsideOrOnWood(Contour tool, int index)
+    {
+        var woodEdge = crossedWoodEdges[index];
+        return (woodEdge >= 0 && woodRuns.LiesOnEdge(tool[index], woodEdge)) || woodRuns.Contains(tool[index], true);
+    }
+
+    private void RemoveToolPoint(Contour tool, int index)
+    {
+        tool.RemoveAt(index);
+        crossedWoodEdges.RemoveAt(index);
     }
 
     // Step 3: between two consecutive walk points that both lie on the tool, follow the tool's edge inside
@@ -176,22 +222,30 @@ public sealed partial class Wood
     private void JoinOutlines(Contour tool)
     {
         var walk = all_contour_tmp;
+        // The tool only loses points here, so its box stays around them; a walk point beyond it is on no tool point.
+        var toolBox = BoundingBox.Of(tool);
+        var a = walk.Count > 0 ? IndexOnTool(walk[0], tool, toolBox) : -1;
         for (var w = 0; w < walk.Count; w++)
         {
-            var p0 = walk[w];
-            var p1 = w + 1 < walk.Count ? walk[w + 1] : p0;
-            var a = Expantions.GetIndex(p0, tool);
-            var b = Expantions.GetIndex(p1, tool);
-            contour_tmp.Add(p0);
+            contour_tmp.Add(walk[w]);
+            if (w + 1 == walk.Count)
+                break;
+            var b = IndexOnTool(walk[w + 1], tool, toolBox);
             if (a != -1 && b != -1 && b > a)
             {
                 for (var t = a + 1; t < b; t++)
                     contour_tmp.Add(tool[t]);
                 tool.RemoveRange(a, b - a);
+                // No point before T[b] matched, and T[b] has moved down to a: the next search would find it there.
+                b = a;
             }
+            a = b;
         }
         walk.Clear();
     }
+
+    private static int IndexOnTool(Vec2 point, Contour tool, BoundingBox toolBox) =>
+        toolBox.Reaches(point, ToleranceReach.Around(0f)) ? Expantions.GetIndex(point, tool) : -1;
 
     // Step 4: the profile starts and ends on the axis.
     private void PutEndsOnAxis(float axisY)
@@ -203,36 +257,42 @@ public sealed partial class Wood
             profile.Add(new Vec2(profile[^1].X, axisY));
     }
 
-    // Step 5: no step back in x (an undercut becomes a wall), and no redundant points.
+    // Step 5: no step back in x (an undercut becomes a wall), and no redundant points. The points are
+    // examined in order and the kept ones moved down in one pass, rather than each dropped one removed on
+    // its own: the list the rules see is always the kept points followed by those not yet examined.
     private void Tidy()
     {
-        var profile = contour_tmp;
-        var k = 0;
-        while (k < profile.Count)
+        var points = CollectionsMarshal.AsSpan(contour_tmp);
+        var kept = 0;
+        for (var read = 0; read < points.Length; read++)
         {
-            var last = profile.Count - 1;
-            var next = k + 1 > last ? 0 : k + 1;
-            var prev = k - 1 < 0 ? last : k - 1;
-            if (profile[k].X > profile[next].X && k != last)
-                profile[next] = new Vec2(profile[k].X, profile[next].Y);
-            if (IsRedundant(profile, prev, k, next))
-                profile.RemoveAt(k);
-            else
-                k++;
+            var k = kept;
+            var length = kept + points.Length - read;
+            var isLast = read == points.Length - 1;
+            var point = points[read];
+            if (!isLast && point.X > points[read + 1].X)
+                points[read + 1] = new Vec2(point.X, points[read + 1].Y);
+            var before = k == 0 ? points[^1] : points[kept - 1];
+            var after = !isLast ? points[read + 1] : kept > 0 ? points[0] : point;
+            if (!IsRedundant(before, point, after, k >= 2 && k < length - 2))
+                points[kept++] = point;
         }
+        contour_tmp.RemoveRange(kept, contour_tmp.Count - kept);
     }
 
-    private static bool IsRedundant(Contour profile, int prev, int k, int next)
+    // The rules are pure, so the cheap ones go first.
+    private static bool IsRedundant(Vec2 before, Vec2 point, Vec2 after, bool mayThin) =>
+        Expantions.Equals(point, before)
+        || Expantions.Equals(point, after)
+        || Expantions.Equals(before, after)
+        || (mayThin && Vec2.DistanceSquared(before, point) <= SpacingSquared && Vec2.DistanceSquared(point, after) <= SpacingSquared)
+        || LiesBetween(before, after, point);
+
+    // A point beyond reach of the segment's box does not lie on it: the three roots are spared.
+    private static bool LiesBetween(Vec2 before, Vec2 after, Vec2 point)
     {
-        var before = profile[prev];
-        var point = profile[k];
-        var after = profile[next];
-        return Expantions.Equals(point, before)
-            || Expantions.Equals(point, after)
-            || Expantions.Equals(before, after)
-            || Expantions.HasPointLies(before, after, point)
-            || (k >= 2 && k < profile.Count - 2
-                && Vec2.Distance(before, point) <= Spacing && Vec2.Distance(point, after) <= Spacing);
+        var segment = BoundingBox.Of(before, after);
+        return segment.Reaches(point, segment.ToleranceReach) && Expantions.HasPointLies(before, after, point);
     }
 
     // Tidying can take away the axis end that step 4 added, and a crossing computed from snapped points
@@ -255,11 +315,14 @@ public sealed partial class Wood
     private static bool IsOnOrAbove(float y, float axisY) => y > axisY || Expantions.Equals(y, axisY);
 
     // Step 6: a cut that leaves tool points inside the new outline is discarded.
-    private static bool AnyStrictlyInside(Contour tool, Contour profile)
+    private bool AnyStrictlyInside(Contour tool)
     {
+        if (tool.Count == 0)
+            return false;
+        profileRuns.Cover(contour_tmp);
         foreach (var point in tool)
         {
-            if (IsStrictlyInside(point, profile))
+            if (profileRuns.Contains(point, false))
                 return true;
         }
         return false;

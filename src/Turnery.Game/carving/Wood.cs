@@ -38,6 +38,13 @@ public sealed partial class Wood : Component
     // Builds the lathe mesh in place, with buffers of its own.
     private LatheMeshBuilder meshBuilder = new();
 
+    // Work of the cut: the wood, the tool and the new profile seen as runs of edges with their boxes, and
+    // for each tool point the wood edge it was found on as a crossing (-1 for the tool's own points).
+    private EdgeRuns woodRuns = new();
+    private EdgeRuns toolRuns = new();
+    private EdgeRuns profileRuns = new();
+    private List<int> crossedWoodEdges = [];
+
     /// <summary>The mesh shown for the block; null until the first rebuild.</summary>
     public MeshData? mesh;
 
@@ -116,6 +123,10 @@ public sealed partial class Wood : Component
         copy.contour_tmp = [];
         copy.contour_DEL = [];
         copy.meshBuilder = new();
+        copy.woodRuns = new EdgeRuns();
+        copy.toolRuns = new EdgeRuns();
+        copy.profileRuns = new EdgeRuns();
+        copy.crossedWoodEdges = [];
         copy.mesh = null;
         return copy;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turnery.Carving;
 using Turnery.Platform.Timing;
 using Contour = System.Collections.Generic.List<System.Numerics.Vector2>;
 
@@ -29,7 +30,11 @@ internal static class RandomStrokes
         return faults.FirstOrDefault(fault => fault is not null);
     }
 
-    private static string? Play(Chisel chisel, int seed, int strokes, ICutWatch watch, bool slides)
+    /// <summary>
+    /// One player's strokes, or the first fault they meet. Each block starts fresh, or as
+    /// <paramref name="block"/> (a profile in local coordinates) when one is given.
+    /// </summary>
+    public static string? Play(Chisel chisel, int seed, int strokes, ICutWatch watch, bool slides = false, Vector2[]? block = null)
     {
         var random = new RandomSource(seed);
         var lathe = new Lathe(WoodAt, seed);
@@ -40,7 +45,7 @@ internal static class RandomStrokes
         for (var stroke = 0; stroke < strokes; stroke++)
         {
             if (stroke % StrokesPerBlock == 0 || lathe.Wood.Profile.Count == 0)
-                lathe.Wood.GenerateNewMesh();
+                NewBlock(lathe.Wood, block);
 
             var pointer = slides && stroke % 2 == 1
                 ? Slide(random, edges, mover.Position)
@@ -55,6 +60,13 @@ internal static class RandomStrokes
             }
         }
         return null;
+    }
+
+    private static void NewBlock(Wood wood, Vector2[]? block)
+    {
+        wood.GenerateNewMesh();
+        if (block is not null)
+            wood.LoadProfile(block);
     }
 
     // A third of the strokes aim over one end of the block. The tool's top aims anywhere from well below
