@@ -23,11 +23,11 @@ internal sealed class EdgeRuns
     private Contour outline = [];
     private bool hasLongRun;
 
-    /// <summary>The box around every point of the outline.</summary>
-    public BoundingBox Box { get; private set; }
-
     // The reach of the tolerances around every edge of the outline.
     private float reach;
+
+    /// <summary>The box around every point of the outline.</summary>
+    public BoundingBox Box { get; private set; }
 
     /// <summary>The runs in order; valid until the next cover or settling.</summary>
     public ReadOnlySpan<Run> Runs => CollectionsMarshal.AsSpan(runs);
