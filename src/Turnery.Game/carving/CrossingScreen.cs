@@ -14,7 +14,9 @@ internal readonly struct CrossingScreen(Vec2 start, Vec2 end)
     public Vec2 End { get; } = end;
 
     private readonly Vec2 direction = end - start;
+    private readonly float lengthSquared = Vec2.DistanceSquared(start, end);
     private readonly BoundingBox box = BoundingBox.Of(start, end);
+    private readonly float ownReach = BoundingBox.Of(start, end).ToleranceReach;
 
     /// <summary>True when no edge with both ends in <paramref name="other"/> can cross: the box lies beyond reach on one side of the line.</summary>
     public bool PassesOver(BoundingBox other)
@@ -25,28 +27,28 @@ internal readonly struct CrossingScreen(Vec2 start, Vec2 end)
         var spread = MathF.Abs(direction.X) * halfSize.Y + MathF.Abs(direction.Y) * halfSize.X;
         var least = centre - spread;
         var most = centre + spread;
-        var clear = ClearSquared(ReachWith(other));
+        var clear = ClearSquared(MathF.Max(ownReach, other.ToleranceReach));
         return (least > 0f && least * least > clear) || (most < 0f && most * most > clear);
     }
 
-    /// <summary>True when the edge from <paramref name="b0"/> to <paramref name="b1"/> cannot cross.</summary>
-    public bool PassesOver(Vec2 b0, Vec2 b1)
+    /// <summary>
+    /// True when the edge from <paramref name="b0"/> to <paramref name="b1"/> cannot cross; <paramref name="edgeReach"/> is
+    /// the reach around it, or around a box it lies in.
+    /// </summary>
+    public bool PassesOver(Vec2 b0, Vec2 b1, float edgeReach)
     {
-        var edgeBox = BoundingBox.Of(b0, b1);
-        var reach = ReachWith(edgeBox);
+        var reach = MathF.Max(ownReach, edgeReach);
         var clear = ClearSquared(reach);
         var side0 = Side(b0);
         var side1 = Side(b1);
         if (!(side0 * side0 > clear) || !(side1 * side1 > clear))
             return false;
-        return (side0 > 0f) == (side1 > 0f) || box.IsApartFrom(edgeBox, reach);
+        return (side0 > 0f) == (side1 > 0f) || box.IsApartFrom(BoundingBox.Of(b0, b1), reach);
     }
 
-    // The reach around both this edge and any edge within the other box.
-    private float ReachWith(BoundingBox other) => ToleranceReach.Around(MathF.Max(box.Span, other.Span));
-
-    // The distance from the line times the edge's length: squared and compared with this, no root is taken.
+    // The point's distance from the line times the edge's length.
     private float Side(Vec2 point) => direction.X * (point.Y - Start.Y) - direction.Y * (point.X - Start.X);
 
-    private float ClearSquared(float reach) => reach * reach * direction.LengthSquared();
+    // A side value whose square exceeds this lies beyond the reach: no root is taken.
+    private float ClearSquared(float reach) => reach * reach * lengthSquared;
 }

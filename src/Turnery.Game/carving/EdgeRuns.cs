@@ -23,6 +23,9 @@ internal sealed class EdgeRuns
     private Contour outline = [];
     private bool hasLongRun;
 
+    // The reach of the tolerances around every edge of the outline.
+    private float reach;
+
     /// <summary>The box around every point of the outline.</summary>
     public BoundingBox Box { get; private set; }
 
@@ -43,6 +46,8 @@ internal sealed class EdgeRuns
             AddRun(first, Math.Min(edgesPerRun, points.Count - first), runs.Count / runsPerGroup);
         for (var first = 0; first < runs.Count; first += runsPerGroup)
             AddGroup(first, Math.Min(runsPerGroup, runs.Count - first));
+        foreach (var group in Groups)
+            MarkLeader(group);
     }
 
     /// <summary>
@@ -64,12 +69,13 @@ internal sealed class EdgeRuns
     {
         var all = CollectionsMarshal.AsSpan(runs);
         var grown = all[run];
-        all[run] = new Run(grown.FirstEdge, grown.EdgeCount + 1, grown.Box.Including(point), grown.Group);
+        all[run] = new Run(grown.FirstEdge, grown.EdgeCount + 1, grown.Box.Including(point), grown.Group) { LeadsGroup = grown.LeadsGroup };
         for (var later = run + 1; later < all.Length; later++)
             all[later] = all[later] with { FirstEdge = all[later].FirstEdge + 1 };
         var group = CollectionsMarshal.AsSpan(groups)[grown.Group];
         CollectionsMarshal.AsSpan(groups)[grown.Group] = new Group(group.FirstRun, group.RunCount, group.Box.Including(point));
         Box = Box.Including(point);
+        reach = Box.ToleranceReach;
         hasLongRun |= grown.EdgeCount + 1 > LongestRun;
     }
 
@@ -92,22 +98,22 @@ internal sealed class EdgeRuns
         if (runs.Count == 0)
             return Expantions.HasIntersections(point, outline, isCross);
         // Beyond reach of every point: on no edge, and the edges crossed on its left are an even number.
-        if (!Box.Reaches(point, Box.ToleranceReach))
+        if (!Box.Reaches(point, reach))
             return false;
         var points = CollectionsMarshal.AsSpan(outline);
         var inside = false;
-        foreach (var group in Groups)
+        var all = Runs;
+        for (var run = 0; run < all.Length; run++)
         {
-            var first = runs[group.FirstRun].FirstEdge;
-            var end = runs[group.FirstRun + group.RunCount - 1].EndEdge;
-            if (IsBeyondReach(point, group.Box, group.Reach, points, first, end, ref inside))
-                continue;
-            foreach (var run in Runs.Slice(group.FirstRun, group.RunCount))
+            ref readonly var edges = ref all[run];
+            if (edges.LeadsGroup && IsBeyondReach(point, Groups[edges.Group], points, ref inside))
             {
-                if (!IsBeyondReach(point, run.Box, run.Reach, points, run.FirstEdge, run.EndEdge, ref inside)
-                    && AnyLiesOnOrFlips(point, points, run.FirstEdge, run.EndEdge, ref inside))
-                    return isCross;
+                run += Groups[edges.Group].RunCount - 1;
+                continue;
             }
+            if (!IsBeyondReach(point, edges.Box, edges.Reach, points, edges.FirstEdge, edges.EndEdge, ref inside)
+                && AnyLiesOnOrFlips(point, points, edges.FirstEdge, edges.EndEdge, ref inside))
+                return isCross;
         }
         return inside;
     }
@@ -123,6 +129,7 @@ internal sealed class EdgeRuns
         groups.Clear();
         hasLongRun = false;
         Box = BoundingBox.Of(points);
+        reach = Box.ToleranceReach;
     }
 
     private void AddRun(int firstEdge, int edgeCount, int group) =>
@@ -148,12 +155,28 @@ internal sealed class EdgeRuns
     {
         var (first, count, _, group) = runs[run];
         var half = count / 2;
-        runs[run] = new Run(first, half, BoxOfEdges(first, first + half), group);
+        runs[run] = new Run(first, half, BoxOfEdges(first, first + half), group) { LeadsGroup = runs[run].LeadsGroup };
         runs.Insert(run + 1, new Run(first + half, count - half, BoxOfEdges(first + half, first + count), group));
         var all = CollectionsMarshal.AsSpan(groups);
         all[group] = all[group] with { RunCount = all[group].RunCount + 1 };
         for (var later = group + 1; later < all.Length; later++)
             all[later] = all[later] with { FirstRun = all[later].FirstRun + 1 };
+        MarkLeader(all[group]);
+    }
+
+    // The first run of a group of several leads it: the group's box is looked at there, before its runs'.
+    private void MarkLeader(Group group)
+    {
+        if (group.RunCount > 1)
+            runs[group.FirstRun] = runs[group.FirstRun] with { LeadsGroup = true };
+    }
+
+    private bool IsBeyondReach(Vec2 point, Group group, ReadOnlySpan<Vec2> points, ref bool inside)
+    {
+        var all = Runs;
+        var first = all[group.FirstRun].FirstEdge;
+        var end = all[group.FirstRun + group.RunCount - 1].EndEdge;
+        return IsBeyondReach(point, group.Box, group.Reach, points, first, end, ref inside);
     }
 
     // A stretch of edges beyond reach of the point has none of it on an edge, and the side of the point on
@@ -207,6 +230,9 @@ internal sealed class EdgeRuns
     public readonly record struct Run(int FirstEdge, int EdgeCount, BoundingBox Box, int Group)
     {
         public int EndEdge => FirstEdge + EdgeCount;
+
+        /// <summary>True for the first run of a group of several.</summary>
+        public bool LeadsGroup { get; init; }
 
         /// <summary>The reach of the tolerances around the run's edges.</summary>
         public float Reach { get; } = Box.ToleranceReach;

@@ -5,9 +5,10 @@ namespace Turnery.Carving;
 /// within Eps of its ends nor taken for a point on it, and for such a point, or such a segment, the float
 /// arithmetic gets right which side of the segment's line it lies on and whether the lines meet within the
 /// segments. The on-segment test allows Eps of path length, which lets a point stand up to
-/// √((2L + Eps)·Eps)/2 off a segment of length L, and rounding adds a few float steps; with L in scene
-/// units that stays below (1 + 2L)/2000 for every coordinate the grid snapping can hold. The reach is
-/// ten times that, so that nothing rests on a close bound.
+/// √((2L + Eps)·Eps)/2 off a segment of length L; with the rounding of the lengths that stays below
+/// (1 + 2L)/2000 in scene units. The reach is ten times that, so that nothing rests on a close bound. It
+/// also dwarfs the float steps by which rounding moves points and side values, the grid snapping of the
+/// crossing test included, up to the thousands of units where that snapping gives out.
 /// </summary>
 internal static class ToleranceReach
 {

@@ -108,19 +108,20 @@ public sealed partial class Wood
         var crossed = false;
         var edgeStart = all_contour_tmp.Count;
         // Read afresh each time: crossings inserted into a run move the later ones along.
-        for (var group = 0; group < toolRuns.Groups.Length; group++)
+        for (var run = 0; run < toolRuns.Runs.Length; run++)
         {
-            var runs = toolRuns.Groups[group];
-            if (runs.RunCount > 1 && screen.PassesOver(runs.Box))
-                continue;
-            for (var run = runs.FirstRun; run < runs.FirstRun + runs.RunCount; run++)
+            ref readonly var edges = ref toolRuns.Runs[run];
+            if (edges.LeadsGroup && screen.PassesOver(toolRuns.Groups[edges.Group].Box))
             {
-                // A run of one edge is screened edge by edge all the same.
-                var edges = toolRuns.Runs[run];
-                var passed = edges.EdgeCount > 1 && screen.PassesOver(edges.Box);
-                if (!passed && CrossRun(in screen, woodEdge, tool, run, edgeStart))
-                    crossed = true;
+                run += toolRuns.Groups[edges.Group].RunCount - 1;
+                continue;
             }
+            // A run of one edge is screened by that edge.
+            var passed = edges.EdgeCount > 1
+                ? screen.PassesOver(edges.Box)
+                : screen.PassesOver(tool[edges.FirstEdge == 0 ? tool.Count - 1 : edges.FirstEdge - 1], tool[edges.FirstEdge], edges.Reach);
+            if (!passed && CrossRun(in screen, woodEdge, tool, run, edgeStart))
+                crossed = true;
         }
         return crossed;
     }
@@ -130,12 +131,14 @@ public sealed partial class Wood
         var (r0, r1) = (screen.Start, screen.End);
         var crossed = false;
         Vec2 crossing = default;
-        var end = toolRuns.Runs[run].EndEdge;
-        for (var e = toolRuns.Runs[run].FirstEdge; e < end; e++)
+        // The edges asked lie within the run's box as it stands now (a crossing's two halves are not asked
+        // again), so the run's reach holds for each of them.
+        var (first, end, reach) = (toolRuns.Runs[run].FirstEdge, toolRuns.Runs[run].EndEdge, toolRuns.Runs[run].Reach);
+        for (var e = first; e < end; e++)
         {
             var b0 = tool[e == 0 ? tool.Count - 1 : e - 1];
             var b1 = tool[e];
-            if (screen.PassesOver(b0, b1) || !Expantions.GetCross(r0, r1, b0, b1, ref crossing))
+            if (screen.PassesOver(b0, b1, reach) || !Expantions.GetCross(r0, r1, b0, b1, ref crossing))
                 continue;
             EmitCrossing(r0, r1, crossing, edgeStart);
             if (!Expantions.Equals(crossing, b0) && !Expantions.Equals(crossing, b1)

@@ -34,7 +34,7 @@ public class ToleranceReachTests
             if (!WithinSnapping(r0, r1, b0, b1))
                 continue;
             var screen = new CrossingScreen(r0, r1);
-            var overEdge = screen.PassesOver(b0, b1);
+            var overEdge = screen.PassesOver(b0, b1, BoundingBox.Of(b0, b1).ToleranceReach);
             var overBox = screen.PassesOver(BoundingBox.Of(b0, b1));
             Vector2 crossing = default;
 
