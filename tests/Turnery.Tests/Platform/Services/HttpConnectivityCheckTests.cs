@@ -103,6 +103,8 @@ public class HttpConnectivityCheckTests
 
         Assert.Equal(new Answer(Online: false, InAFrameOnTheMainThread: true), answer);
         Assert.True(clock.Elapsed >= timeout, $"answered after {clock.Elapsed.TotalSeconds} s, before the time-out");
+        // The connection was made, so the check did wait: the server's own accept may still be queued on a busy pool.
+        await Eventually.Holds(() => server.Accepted >= 1, "the server has taken the connection", Limit);
         Assert.Equal(1, server.Accepted);
     }
 
