@@ -41,10 +41,13 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
         }
         try
         {
-            using var backend = new RaylibBackend(scripted: script is not null, stats);
+            using var backend = new RaylibBackend(scripted: script is not null, takesScreenshots: script?.TakesScreenshots ?? false, stats);
             var world = content.Result;
             world.Renderer = backend.Renderer;
             world.UiRenderer = backend.Renderer;
+            // Start-up leaves a lot behind; collected now, before the first frame, play starts with the whole
+            // allowance and no collection falls in the middle of a level.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             return new FrameLoop(world, backend, script).Run();
         }
         finally

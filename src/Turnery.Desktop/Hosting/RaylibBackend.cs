@@ -29,13 +29,17 @@ internal sealed class RaylibBackend : IHostBackend, IDisposable
 
     /// <summary>
     /// Prepares drawing and sound; the window must be open. A <paramref name="scripted"/> run never pauses until its
-    /// script hands over. Uploads to the graphics card count in <paramref name="stats"/>, when given.
+    /// script hands over. A run that <paramref name="takesScreenshots"/> makes its picture for them now, at the
+    /// window's size, rather than at the first one. Uploads to the graphics card count in <paramref name="stats"/>,
+    /// when given.
     /// </summary>
-    public RaylibBackend(bool scripted, FrameStats? stats = null)
+    public RaylibBackend(bool scripted, bool takesScreenshots = false, FrameStats? stats = null)
     {
         Renderer = new RaylibRenderer(stats);
         audio = new RaylibAudio();
         live = !scripted;
+        if (takesScreenshots)
+            lastCapture = new Texture(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>Draws the world's cameras and UI into the window.</summary>

@@ -28,6 +28,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     private readonly Font font = GameFont.Load(Console.Error);
     private readonly SceneText text;
     private readonly UiPainter ui;
+    private readonly Func<Texture, Texture2D> uiTextureOf;
     private readonly GpuCache<MeshData, GpuMesh> meshes;
     private readonly GpuCache<Texture, GpuTexture> textures;
     private readonly GpuCache<RenderTarget, GpuRenderTexture> renderTextures = new(static target => new GpuRenderTexture(target), static _ => 0);
@@ -50,6 +51,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         textures = new(_ => new GpuTexture(), static texture => texture.Version, stats, FrameSection.TextureUpload);
         text = new SceneText(font);
         ui = new UiPainter(font);
+        uiTextureOf = texture => textures.Get(texture, frame).Texture;
         quad.Upload(UnitQuad());
     }
 
@@ -95,7 +97,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     /// <inheritdoc />
     public void Render(World world)
     {
-        ui.Draw(world, screen, texture => textures.Get(texture, frame).Texture);
+        ui.Draw(world, screen, uiTextureOf);
         DrawOnScreen();
     }
 

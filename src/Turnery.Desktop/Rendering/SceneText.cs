@@ -11,7 +11,7 @@ namespace Turnery.Desktop.Rendering;
 internal sealed class SceneText(Font font)
 {
     /// <summary>Draws every line the camera has in front of it.</summary>
-    public void Draw(IReadOnlyList<TextMesh3D> lines, Camera camera)
+    public void Draw(List<TextMesh3D> lines, Camera camera)
     {
         foreach (var line in lines)
         {

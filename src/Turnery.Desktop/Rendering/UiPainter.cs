@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.UI;
@@ -20,6 +21,7 @@ internal sealed class UiPainter(Font font)
     private const float NoticeSmallestFont = 10;
 
     private readonly UiDrawList drawList = new();
+    private byte[] utf8 = new byte[256];
 
     /// <summary>
     /// Lays out and draws the world's UI on <paramref name="screen"/>, whose viewport is in use;
@@ -68,21 +70,44 @@ internal sealed class UiPainter(Font font)
         Raylib.DrawTexturePro(texture, source, Destination(item.Rect), Vector2.Zero, 0, RaylibColor.From(item.Color));
     }
 
-    private void DrawText(UiDrawItem item)
+    // The text goes to raylib as UTF-8 in a buffer kept from frame to frame, each line cut off in place by a
+    // terminator, so that labels drawn every frame make no garbage.
+    private unsafe void DrawText(UiDrawItem item)
     {
         if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0)
             return;
-        var lines = item.Text.Split('\n');
-        var block = Raylib.MeasureTextEx(font, item.Text, item.FontSize, 0);
-        var lineHeight = lines.Length > 1 ? (block.Y - item.FontSize) / (lines.Length - 1) : item.FontSize;
-        var top = item.Rect.Y + (item.Rect.Height - block.Y) * item.TextPlacement.Y;
-        var color = RaylibColor.From(item.Color);
-        for (var i = 0; i < lines.Length; i++)
+        var length = Utf8Of(item.Text);
+        var lineCount = utf8.AsSpan(0, length).Count((byte)'\n') + 1;
+        fixed (byte* text = utf8)
         {
-            var width = Raylib.MeasureTextEx(font, lines[i], item.FontSize, 0).X;
-            var left = item.Rect.X + (item.Rect.Width - width) * item.TextPlacement.X;
-            Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), item.FontSize, 0, color);
+            var block = Raylib.MeasureTextEx(font, (sbyte*)text, item.FontSize, 0);
+            var lineHeight = lineCount > 1 ? (block.Y - item.FontSize) / (lineCount - 1) : item.FontSize;
+            var top = item.Rect.Y + (item.Rect.Height - block.Y) * item.TextPlacement.Y;
+            var color = RaylibColor.From(item.Color);
+            var start = 0;
+            for (var i = 0; i < lineCount; i++)
+            {
+                var at = utf8.AsSpan(start, length - start).IndexOf((byte)'\n');
+                var end = at < 0 ? length : start + at;
+                text[end] = 0;
+                var line = (sbyte*)text + start;
+                var width = Raylib.MeasureTextEx(font, line, item.FontSize, 0).X;
+                var left = item.Rect.X + (item.Rect.Width - width) * item.TextPlacement.X;
+                Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), item.FontSize, 0, color);
+                start = end + 1;
+            }
         }
+    }
+
+    // Writes the text and a terminator into the buffer, grown when too small; returns the text's length in bytes.
+    private int Utf8Of(string text)
+    {
+        var length = Encoding.UTF8.GetByteCount(text);
+        if (utf8.Length < length + 1)
+            utf8 = new byte[Math.Max(length + 1, 2 * utf8.Length)];
+        Encoding.UTF8.GetBytes(text, utf8);
+        utf8[length] = 0;
+        return length;
     }
 
     // The clip rectangle within the screen, in window pixels; null when nothing of it is left.

@@ -24,6 +24,9 @@ public sealed class InputScript
     /// <summary>The commands in order.</summary>
     public IReadOnlyList<ScriptCommand> Commands { get; }
 
+    /// <summary>True when a line of the script takes a screenshot.</summary>
+    public bool TakesScreenshots => Commands.Any(static command => command.Kind == ScriptCommandKind.Shot);
+
     /// <summary>
     /// Reads a script file of at most <see cref="MaxFileBytes"/>; <paramref name="isKnownKey"/> tells the key names a
     /// key line may press (none without it).

@@ -12,14 +12,14 @@ public sealed class UiDrawList
     private readonly List<UiDrawItem> items = [];
 
     /// <summary>The items of the last <see cref="Build"/>.</summary>
-    public IReadOnlyList<UiDrawItem> Items => items;
+    public ListView<UiDrawItem> Items => new(items);
 
     /// <summary>Lays out the world's UI and lists what to draw; returns <see cref="Items"/>.</summary>
-    public IReadOnlyList<UiDrawItem> Build(World world)
+    public ListView<UiDrawItem> Build(World world)
     {
         items.Clear();
         foreach (var placed in tree.Collect(world))
             items.Add(placed.Graphic.Describe(placed.Frame, placed.Clip));
-        return items;
+        return Items;
     }
 }

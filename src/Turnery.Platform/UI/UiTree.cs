@@ -14,14 +14,14 @@ internal sealed class UiTree
     private readonly List<PlacedGraphic> placed = [];
 
     /// <summary>The graphics of the world in drawing order; the list is reused by the next call.</summary>
-    public IReadOnlyList<PlacedGraphic> Collect(World world)
+    public ListView<PlacedGraphic> Collect(World world)
     {
         placed.Clear();
         SortCanvases(world);
         var screen = new PixelRect(0, 0, world.ScreenSize.X, world.ScreenSize.Y);
         foreach (var canvas in canvases)
             Visit(canvas.Node, canvas.RootFrame, screen);
-        return placed;
+        return new(placed);
     }
 
     /// <summary>Appends the ray-cast targets under <paramref name="point"/>, topmost first.</summary>

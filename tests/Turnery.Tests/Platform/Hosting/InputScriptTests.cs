@@ -40,6 +40,15 @@ public sealed class InputScriptTests : IDisposable
         Assert.Equal(1, command.Line);
     }
 
+    [Theory]
+    [InlineData("0 click Play\n1 quit", false)]
+    [InlineData("# 1 shot commented.png\n1 quit", false)]
+    [InlineData("0 click Play\n1 shot out/menu.png\n2 quit", true)]
+    public void A_script_says_whether_it_takes_screenshots(string text, bool takes)
+    {
+        Assert.Equal(takes, Parse(text, "test.script").TakesScreenshots);
+    }
+
     [Fact]
     public void Comments_and_blank_lines_are_skipped_and_lines_keep_their_numbers()
     {
