@@ -227,18 +227,20 @@ public sealed partial class Wood
         var walk = all_contour_tmp;
         // The tool only loses points here, so its box stays around them; a walk point beyond it is on no tool point.
         var toolBox = BoundingBox.Of(tool);
-        var a = walk.Count > 0 ? IndexOnTool(walk[0], tool, toolBox) : -1;
+        toolPoints.Cover(tool);
+        var a = walk.Count > 0 ? IndexOnTool(walk[0], toolBox) : -1;
         for (var w = 0; w < walk.Count; w++)
         {
             contour_tmp.Add(walk[w]);
             if (w + 1 == walk.Count)
                 break;
-            var b = IndexOnTool(walk[w + 1], tool, toolBox);
+            var b = IndexOnTool(walk[w + 1], toolBox);
             if (a != -1 && b != -1 && b > a)
             {
                 for (var t = a + 1; t < b; t++)
                     contour_tmp.Add(tool[t]);
                 tool.RemoveRange(a, b - a);
+                toolPoints.RemoveRange(a, b - a);
                 // No point before T[b] matched, and T[b] has moved down to a: the next search would find it there.
                 b = a;
             }
@@ -247,8 +249,8 @@ public sealed partial class Wood
         walk.Clear();
     }
 
-    private static int IndexOnTool(Vec2 point, Contour tool, BoundingBox toolBox) =>
-        toolBox.Reaches(point, ToleranceReach.Around(0f)) ? Expantions.GetIndex(point, tool) : -1;
+    private int IndexOnTool(Vec2 point, BoundingBox toolBox) =>
+        toolBox.Reaches(point, ToleranceReach.Around(0f)) ? toolPoints.IndexOf(point) : -1;
 
     // Step 4: the profile starts and ends on the axis.
     private void PutEndsOnAxis(float axisY)

@@ -39,11 +39,13 @@ public sealed partial class Wood : Component
     private LatheMeshBuilder meshBuilder = new();
 
     // Work of the cut: the wood, the tool and the new profile seen as runs of edges with their boxes, and
-    // for each tool point the wood edge it was found on as a crossing (-1 for the tool's own points).
+    // for each tool point the wood edge it was found on as a crossing (-1 for the tool's own points), and
+    // the tool's points as the join looks them up.
     private EdgeRuns woodRuns = new();
     private EdgeRuns toolRuns = new();
     private EdgeRuns profileRuns = new();
     private List<int> crossedWoodEdges = [];
+    private ToolPointFinder toolPoints = new();
 
     /// <summary>The mesh shown for the block; null until the first rebuild.</summary>
     public MeshData? mesh;
@@ -127,6 +129,7 @@ public sealed partial class Wood : Component
         copy.toolRuns = new EdgeRuns();
         copy.profileRuns = new EdgeRuns();
         copy.crossedWoodEdges = [];
+        copy.toolPoints = new ToolPointFinder();
         copy.mesh = null;
         return copy;
     }
