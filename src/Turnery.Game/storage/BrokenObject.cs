@@ -130,7 +130,8 @@ public sealed class BrokenObject : Component
         }
         try
         {
-            return SeriHandler.GetCacheItem(key, World.Store);
+            // The text already read for its check is the record: the store is not asked for it twice.
+            return SeriHandler.ReadCacheText(text);
         }
         catch (Exception unreadable) when (unreadable is InvalidDataException or EndOfStreamException)
         {
