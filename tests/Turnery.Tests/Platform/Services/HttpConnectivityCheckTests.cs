@@ -118,7 +118,12 @@ public class HttpConnectivityCheckTests
         await Eventually.Holds(() => server.Answered == 1, "the server has answered", Limit);
         await Task.Delay(TimeSpan.FromSeconds(0.2));
         Assert.Empty(answers);
-        host.RunFrames();
+        // On a busy machine the reply may still be on its way to the queue: frames run until it is handed over.
+        await Eventually.Holds(() =>
+        {
+            host.RunFrames();
+            return answers.Count > 0;
+        }, "the answer has arrived in a frame", Limit);
 
         Assert.Equal([true], answers);
     }
