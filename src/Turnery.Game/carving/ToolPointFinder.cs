@@ -16,6 +16,7 @@ internal sealed class ToolPointFinder
     // box of half-width Reach around a point touches at most two cells in each.
     private const double CellSize = 1e-5;
     private static readonly double Reach = 2.0 * Expantions.Eps;
+    private const double CellLimit = 1L << 52;
 
     private readonly List<int> idOfIndex = [];
     private Contour outline = [];
@@ -88,7 +89,8 @@ internal sealed class ToolPointFinder
         return before;
     }
 
-    private static long Cell(double coordinate) => (long)Math.Floor(coordinate / CellSize);
+    // Clamped, so that a coordinate far out (or not finite) still gives a cell whose neighbour can be counted to.
+    private static long Cell(double coordinate) => (long)Math.Clamp(Math.Floor(coordinate / CellSize), -CellLimit, CellLimit);
 
     private int CellOf(long x, long y) => (int)((x * 73856093) ^ (y * 19349663)) & cellMask;
 

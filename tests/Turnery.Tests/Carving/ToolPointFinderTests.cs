@@ -75,4 +75,21 @@ public class ToolPointFinderTests
         foreach (var point in outline)
             Assert.Equal(Expantions.GetIndex(point, outline), finder.IndexOf(point));
     }
+
+    [Fact]
+    public void Points_far_out_or_not_finite_are_looked_up_as_a_scan_does()
+    {
+        var odd = new[] { 1e30f, -1e30f, float.MaxValue, float.PositiveInfinity, float.NegativeInfinity, float.NaN, 3e9f };
+        var outline = CrowdedOutline(new Random(7), ToolPointFinder.ScanBelow);
+        foreach (var x in odd)
+        {
+            outline.Add(new Vector2(x, -2.5f));
+            outline.Add(new Vector2(0.5f, x));
+        }
+        var finder = new ToolPointFinder();
+        finder.Cover(outline);
+
+        foreach (var point in outline)
+            Assert.Equal(Expantions.GetIndex(point, outline), finder.IndexOf(point));
+    }
 }
