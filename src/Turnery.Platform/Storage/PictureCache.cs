@@ -10,7 +10,8 @@ namespace Turnery.Platform.Storage;
 /// Pictures kept on disk between runs, so that what was painted once is loaded the next time: each under a key,
 /// one file a key in a folder, stamped with a version. A file of another version reads as missing; a damaged or
 /// cut-short one too, with a note on the diagnostics. Files are written whole or not at all (a temporary file,
-/// then a rename), and a folder that cannot be written only means that nothing is kept. Safe from any thread.
+/// then a rename; one left by a run stopped mid-write is cleared by a later save), and a folder that cannot be
+/// written only means that nothing is kept. Safe from any thread.
 /// </summary>
 public sealed class PictureCache
 {
@@ -19,10 +20,16 @@ public sealed class PictureCache
     private const int ChecksumBytes = sizeof(ulong);
     private const int HeaderBytes = 6 * sizeof(uint);
     private const uint MaxSide = 8192;
+    private const string PictureSuffix = ".picture";
+    private const string TemporarySuffix = ".tmp";
+
+    // A temporary file this old was left by a run stopped while writing it, not one another run is writing now.
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromHours(1);
 
     private readonly byte[] versionBytes;
     private readonly TextWriter diagnostics;
     private int unwritable;
+    private int leftoversCleared;
 
     /// <summary>
     /// A cache in <paramref name="folder"/> (made when first written; none when null) for pictures of
@@ -96,10 +103,12 @@ public sealed class PictureCache
         if (Folder is null || Volatile.Read(ref unwritable) != 0)
             return;
         var path = PathOf(key);
-        var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
+        var temporary = $"{path}.{Guid.NewGuid():N}{TemporarySuffix}";
         try
         {
             Directory.CreateDirectory(Folder);
+            if (Interlocked.Exchange(ref leftoversCleared, 1) == 0)
+                ClearLeftovers(Folder);
             File.WriteAllBytes(temporary, Encode(key, picture));
             File.Move(temporary, path, overwrite: true);
         }
@@ -111,11 +120,28 @@ public sealed class PictureCache
         }
     }
 
+    // A picture is missing when its writing was cut short, so its first save is the time to clear what is left of that.
+    private static void ClearLeftovers(string folder)
+    {
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, "*" + PictureSuffix + "*" + TemporarySuffix))
+            {
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(leftover) > LeftoverAge)
+                    TryDelete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers only take room: the picture is kept all the same.
+        }
+    }
+
     // One file a key: a readable stem for whoever looks in the folder, and a hash that keeps different keys apart.
     private string PathOf(string key)
     {
         var stem = new string([.. key.Take(48).Select(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_')]);
-        return Path.Combine(Folder!, $"{stem}.{Checksum(Encoding.UTF8.GetBytes(key)):x16}.picture");
+        return Path.Combine(Folder!, $"{stem}.{Checksum(Encoding.UTF8.GetBytes(key)):x16}{PictureSuffix}");
     }
 
     // Magic, then the version, the key and the name (each a length and UTF-8), width, height, the pixels, and a

@@ -147,6 +147,28 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_temporary_file_left_by_a_stopped_run_goes_at_the_next_save_and_one_being_written_now_stays()
+    {
+        var cache = Cache();
+        cache.Save(Key, Paint());
+        var kept = KeptFile();
+        var stopped = $"{kept}.0123456789abcdef0123456789abcdef.tmp";
+        var beingWritten = $"{kept}.fedcba9876543210fedcba9876543210.tmp";
+        var someoneElses = Path.Combine(folder.Path, "notes.tmp");
+        foreach (var file in new[] { stopped, beingWritten, someoneElses })
+            File.WriteAllBytes(file, [1, 2, 3]);
+        File.SetLastWriteTimeUtc(stopped, DateTime.UtcNow.AddHours(-2));
+        File.SetLastWriteTimeUtc(someoneElses, DateTime.UtcNow.AddHours(-2));
+
+        Cache().Save("workshop/lathe", Paint());
+
+        Assert.False(File.Exists(stopped));
+        Assert.True(File.Exists(beingWritten));
+        Assert.True(File.Exists(someoneElses));
+        Assert.Empty(notes.ToString());
+    }
+
+    [Fact]
     public void The_cache_of_no_folder_keeps_nothing()
     {
         PictureCache.None.GetOrPaint(Key, Paint);
