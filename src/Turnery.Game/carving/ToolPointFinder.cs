@@ -3,7 +3,7 @@ namespace Turnery.Carving;
 /// <summary>
 /// Finds the first point of an outline that equals a given point, as <see cref="Expantions.GetIndex"/> does,
 /// while points are taken away from the outline in runs. A short outline is simply scanned; a long one (the
-/// tool after a cut through a toothed profile holds a crossing for every tooth) is sorted into a grid of
+/// tool after a cut through a toothed profile holds a crossing for every tooth) is filed into a hashed grid of
 /// cells once, so that each search looks at the few points in the cells around the point and the cost of
 /// the join stays in step with the crossings rather than with their square.
 /// </summary>
