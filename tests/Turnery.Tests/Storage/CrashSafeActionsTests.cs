@@ -76,19 +76,12 @@ public sealed class CrashSafeActionsTests
     public void A_free_item_dying_after_any_of_its_writes_is_there_whole_or_not_at_all()
     {
         var writes = DieAfterEachWrite(
-            () =>
+            () => WithAdvertsLoaded((scene, ads) =>
             {
-                var ads = new FakeAdService(Units);
-                var scene = new LevelScene((_, _) => ads);
-                ads.FinishLoads();
-                scene.Host.RunFrames();
-                return new Game(scene, scene.Store, scene.DataFolder, () =>
-                {
-                    Shop_Manager.instance!.RequestPaintersAdReward();
-                    ads.Complete();
-                    scene.Host.RunFor(ChoiceSeconds);
-                });
-            },
+                Shop_Manager.instance!.RequestPaintersAdReward();
+                ads.Complete();
+                scene.Host.RunFor(ChoiceSeconds);
+            }),
             (before, after) =>
             {
                 var shop = Shop_Manager.instance!;
@@ -105,20 +98,12 @@ public sealed class CrashSafeActionsTests
     public void A_double_coin_reward_dying_after_any_of_its_writes_is_paid_whole_or_not_at_all()
     {
         var writes = DieAfterEachWrite(
-            () =>
+            () => WithAdvertsLoaded((scene, ads) =>
             {
-                var ads = new FakeAdService(Units);
-                var scene = new LevelScene((_, _) => ads);
-                ads.FinishLoads();
+                UI_Manager.instance!.WatchAd();
+                ads.Complete();
                 scene.Host.RunFrames();
-                LevelScene.Level.reward = 240;
-                return new Game(scene, scene.Store, scene.DataFolder, () =>
-                {
-                    UI_Manager.instance!.WatchAd();
-                    ads.Complete();
-                    scene.Host.RunFrames();
-                });
-            },
+            }, prepare: () => LevelScene.Level.reward = 240),
             (before, after) => Assert.Equal(Coins(before) + 480, Coins(after)));
 
         Assert.True(writes > 1, $"a double-coin reward wrote {writes} rows");
@@ -166,6 +151,17 @@ public sealed class CrashSafeActionsTests
     }
 
     // Returns the number of rows the action writes when nothing stops it.
+    // A level whose adverts are loaded; prepare runs before the store is watched, act is the action that may die.
+    private static Game WithAdvertsLoaded(Action<LevelScene, FakeAdService> act, Action? prepare = null)
+    {
+        var ads = new FakeAdService(Units);
+        var scene = new LevelScene((_, _) => ads);
+        ads.FinishLoads();
+        scene.Host.RunFrames();
+        prepare?.Invoke();
+        return new Game(scene, scene.Store, scene.DataFolder, () => act(scene, ads));
+    }
+
     private static int DieAfterEachWrite(Func<Game> start, Action<SortedDictionary<string, object>, SortedDictionary<string, object>> assertWhole)
     {
         for (var writes = 0; ; writes++)
