@@ -23,6 +23,7 @@ public static class EndPanel
 
     private static readonly Color Win = new(0.22f, 0.52f, 0.2f);
     private static readonly Color Loss = new(0.7f, 0.22f, 0.16f);
+    private static readonly Color NewBestColor = new(0.85f, 0.55f, 0.05f);
 
     /// <summary>Builds the panels under <paramref name="canvas"/> and hands them to <paramref name="screens"/>.</summary>
     public static void Build(World world, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens, Game_Manager level)
@@ -35,6 +36,7 @@ public static class EndPanel
         screens.successed = Header(world, end.Node, "successed", "Restored!", Win);
         screens.failed = Header(world, end.Node, "failed", "Not quite...", Loss);
         screens.percentageText = UiKit.Label(world, UiKit.Rect(world, end.Node, "Percentage", top, new Vector2(0, -66), new Vector2(300, 76)).Node, "0%", 64, UiKit.Ink);
+        screens.newBest = NewBest(world, end.Node);
         screens.percantageBar = ScoreBar(world, UiKit.Rect(world, end.Node, "ScoreBar", top, new Vector2(0, -148), new Vector2(420, 28)));
         screens.coinRewardText = RewardGroup(world, end.Node, icons);
 
@@ -42,6 +44,7 @@ public static class EndPanel
         UiKit.Button(world, watch, kit.GoFace, "MORE COINS: WATCH", 28, UiKit.Cream, screens.WatchAd);
         watch.Node.SetActive(false);
         screens.watchAd = watch;
+        screens.watchAdText = watch.Node.FindChild("Label")!.GetComponent<UiText>();
         // Part of the reward group, so that it goes with the coins and never shows on a loss after a win.
         var skip = UiKit.Rect(world, screens.coinRewardText.Node.Parent!, "SkipAd", bottom, new Vector2(0, -84), new Vector2(300, 40));
         skip.Pivot = new Vector2(0.5f, 1);
@@ -49,8 +52,17 @@ public static class EndPanel
         skip.Node.AddComponent(new UiButton()).OnClick.AddPersistentListener(screens.SkipAd);
         skip.Node.SetActive(false);
 
-        screens.replay = ReplayRow(world, canvas, kit, screens, level);
+        screens.replay = ReplayRow(world, canvas, kit, screens);
         screens.endResult = Glow(world, level, icons);
+    }
+
+    // Beside the score, on a win that beat the object's earlier best.
+    private static UiRect NewBest(World world, SceneNode end)
+    {
+        var badge = UiKit.Rect(world, end, "NewBest", new Vector2(0.5f, 1), new Vector2(178, -84), new Vector2(140, 40));
+        UiKit.Label(world, badge.Node, "New best!", 26, NewBestColor);
+        badge.Node.SetActive(false);
+        return badge;
     }
 
     private static UiRect Header(World world, SceneNode end, string name, string text, Color color)
@@ -81,18 +93,13 @@ public static class EndPanel
         return bar.Node.AddComponent(new UiScrollbar { Handle = handle, Size = 0 });
     }
 
-    private static UiRect ReplayRow(World world, SceneNode canvas, UiKit kit, UI_Manager screens, Game_Manager level)
+    private static UiRect ReplayRow(World world, SceneNode canvas, UiKit kit, UI_Manager screens)
     {
         // Opaque over the sheet's foot, so the offer and the skip text left there do not show through.
         var row = UiKit.Rect(world, canvas, "replay", new Vector2(0.5f, 0), new Vector2(ReplayHiddenX, 10), new Vector2(500, 124));
         row.Node.AddComponent(new UiImage { Color = new Color(0.93f, 0.89f, 0.8f) });
         var again = UiKit.Rect(world, row.Node, "Replay", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(220, 76));
-        // Switching the level's node off and on starts the level anew.
-        UiKit.Button(world, again, kit.PlainFace, "AGAIN", 30, UiKit.Ink, () =>
-        {
-            level.Node.SetActive(false);
-            level.Node.SetActive(true);
-        });
+        UiKit.Button(world, again, kit.PlainFace, "AGAIN", 30, UiKit.Ink, screens.Replay);
         var home = UiKit.Rect(world, row.Node, "Home", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(220, 76));
         UiKit.Button(world, home, kit.GoFace, "ROOMS", 30, UiKit.Cream, screens.Home);
         return row;

@@ -30,6 +30,10 @@ public static class MenuPanel
         UiKit.Button(world, UiKit.Rect(world, menu.Node, "Play", bottom, new Vector2(0, 64), new Vector2(220, 88)), kit.GoFace, "PLAY", 40, UiKit.Cream, screens.Play);
         screens.previous = Arrow(world, menu.Node, "Previous", new Vector2(-190, 68), kit, icons.Previous, screens.PreviousRoom);
         screens.next = Arrow(world, menu.Node, "Next", new Vector2(190, 68), kit, icons.Next, screens.NextRoom);
+        // On the floor above the buttons, where the room's shelves end.
+        var hint = UiKit.Rect(world, menu.Node, "MenuHint", bottom, new Vector2(0, 170), new Vector2(520, 44));
+        screens.menuHint = UiKit.Label(world, hint.Node, "", 24, UiKit.Cream);
+        hint.Node.SetActive(false);
 
         var topRight = new Vector2(1, 1);
         var coins = UiKit.Rect(world, menu.Node, "Coins", topRight, new Vector2(-18, -TopBar), new Vector2(150, 56));

@@ -14,7 +14,8 @@ public sealed partial class Game_Manager
 
     /// <summary>
     /// The score from the covered pixels of the block (<paramref name="wood"/>) and of the reference
-    /// (<paramref name="reference"/>): their ratio in percent, rounded half to even, folded down above 100.
+    /// (<paramref name="reference"/>): their ratio in percent, rounded half to even, folded down above 100, and
+    /// never below 0.
     /// </summary>
     public static int Score(int reference, int wood)
     {
@@ -23,7 +24,8 @@ public sealed partial class Game_Manager
             return 0;
         var ratio = (float)reference / wood * 100f;
         var score = (int)MathF.Round(ratio, MidpointRounding.ToEven);
-        return score > 100 ? 200 - score : score;
+        // A block sawn to a sliver folds far below 0, which is no percentage: it is simply a loss.
+        return score > 100 ? Math.Max(0, 200 - score) : score;
     }
 
     private IEnumerator<Wait?> StartProccessing()
@@ -70,10 +72,16 @@ public sealed partial class Game_Manager
         });
     }
 
+    // A replay that scores lower is paid, but the player's best work stays in the room.
     private void KeepWonObject()
     {
+        IsNewBest = false;
         if (uim?.selectedRoom is not { selectedBrokenObject: { } selected } room)
             return;
+        selected.ReadStoredState();
+        if (selected.completed && percentage < selected.progress)
+            return;
+        IsNewBest = selected.completed && percentage > selected.progress;
         selected.completed = true;
         selected.progress = percentage;
         selected.SaveObjectState();

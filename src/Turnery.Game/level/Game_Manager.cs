@@ -78,6 +78,9 @@ public sealed partial class Game_Manager : Component
     /// <summary>The last score.</summary>
     public int percentage;
 
+    /// <summary>The last win beat the object's earlier best, which it has replaced.</summary>
+    public bool IsNewBest { get; private set; }
+
     /// <summary>The result of the last scoring.</summary>
     public GameState _currentGameState => currentGameState;
 
@@ -86,6 +89,9 @@ public sealed partial class Game_Manager : Component
 
     /// <summary>The last score.</summary>
     public int _percentage => percentage;
+
+    /// <summary>Where this level stands.</summary>
+    public LevelPhase Phase { get; private set; }
 
     /// <summary>
     /// This level's scoring: none until painting is done, running while the block and the object are captured and
@@ -107,6 +113,8 @@ public sealed partial class Game_Manager : Component
         if (refBO is { IsDestroying: false })
             World.Destroy(refBO);
         Scoring = null;
+        Phase = LevelPhase.Carving;
+        IsNewBest = false;
         carveWorkshop?.SetActive(true);
         paintWorkshop?.SetActive(false);
         ResetPanels();
@@ -126,12 +134,20 @@ public sealed partial class Game_Manager : Component
             camera.OrthographicSize = x;
     }
 
-    /// <summary>Carving is done: the stage turns to painting.</summary>
-    public void DoneCarving() => Paint();
+    /// <summary>Carving is done: the stage turns to painting, once per level.</summary>
+    public void DoneCarving()
+    {
+        if (Phase == LevelPhase.Carving)
+            Paint();
+    }
 
-    /// <summary>Painting is done: the panel goes and the scoring starts.</summary>
+    /// <summary>Painting is done: the panel goes and the scoring starts, once per level.</summary>
     public void DonePainting()
     {
+        // A second press while the panel slides out would score the level again and pay its win twice.
+        if (Phase != LevelPhase.Painting)
+            return;
+        Phase = LevelPhase.Finished;
         uim?.PaintOut();
         Scoring = World.Sequences.Start(StartProccessing(), this);
     }
@@ -218,6 +234,7 @@ public sealed partial class Game_Manager : Component
     {
         if (camera is null || woodCarve is null || woodPaint is null || temp is null || brokenObjectFinalMaterial is null || uim is null)
             return;
+        Phase = LevelPhase.Painting;
         World.Tweens.Rotate(camera.Node, Euler.AboutAxis(Vector3.UnitZ, 90), 0.25f);
         brokenObjectFinalMaterial.MainTexture = uim.selectedRoom?.selectedBrokenObject?.texture;
         woodPaint.MaterialIn = brokenObjectFinalMaterial;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Turnery.Ads;
 using Turnery.Level;
 using Turnery.Platform.Tweening;
@@ -14,6 +15,14 @@ public partial class UI_Manager
     private const float EndHiddenAt = -600;
     private const float ReplayHiddenAt = -800;
     private const float ShopHiddenAt = 1200;
+
+    // The double-coin video pays twice the win's reward, then four times it.
+    private const int VideoPays = 2 + 4;
+
+    // The end screen is up from EndIn; once the player leaves it, the rest of its chain shows nothing more,
+    // though what it still pays is paid.
+    private bool endShowing;
+    private bool endLeft;
 
     /// <summary>The carving panel slides in.</summary>
     public void CarveIn() => SlideX(carve, PanelShownAt, 1, Ease.InOutCirc);
@@ -34,6 +43,9 @@ public partial class UI_Manager
     /// <summary>Starts the end-of-level chain: the end panel rises, then the score counts up.</summary>
     public void EndIn()
     {
+        endShowing = true;
+        endLeft = false;
+        newBest?.Node.SetActive(false);
         successed?.Node.SetActive(false);
         failed?.Node.SetActive(false);
         if (percantageBar is not null)
@@ -58,6 +70,8 @@ public partial class UI_Manager
     /// <summary>The score is counted: the lose header and the replay panel, or the win header, the object and the coins.</summary>
     public void PercentageDone(object? x)
     {
+        if (endLeft)
+            return;
         if (Results.currentGameState == GameState.lose)
         {
             successed?.Node.SetActive(false);
@@ -67,6 +81,7 @@ public partial class UI_Manager
         }
         successed?.Node.SetActive(true);
         failed?.Node.SetActive(false);
+        newBest?.Node.SetActive(Results.IsNewBest);
         endResult?.SetActive(true);
         CoinRewardIn();
     }
@@ -82,14 +97,18 @@ public partial class UI_Manager
     public void CoinRewardChange(float change)
     {
         if (coinRewardText is not null)
-            coinRewardText.Text = ((int)change).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            coinRewardText.Text = ((int)change).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Offers the advert at once; the skip text grows in only towards the end of a 4 s wait.</summary>
     public void CoinRewardDone()
     {
+        if (endLeft)
+            return;
         skipAd?.Node.SetActive(false);
         World.Tweens.Value(-20, 25, 4, ResizeSkipAd, end?.Node).SetEase(Ease.InQuint);
+        if (watchAdText is not null)
+            watchAdText.Text = string.Create(CultureInfo.InvariantCulture, $"WATCH: +{VideoPays * Results.reward} COINS");
         watchAd?.Node.SetActive(true);
     }
 
@@ -103,19 +122,32 @@ public partial class UI_Manager
         skipAd.FontSize = (int)fontSize;
     }
 
-    /// <summary>Turns the advert down: the offer goes and the replay panel comes in.</summary>
+    /// <summary>Turns the advert down: the offer goes and the replay panel comes in; nothing once the offer has gone.</summary>
     public void SkipAd()
     {
+        if (watchAd is { Node.ActiveSelf: false })
+            return;
         watchAd?.Node.SetActive(false);
         ReplayIn();
     }
 
-    /// <summary>Asks for the double-coin video; without one loaded the offer and the skip text stay.</summary>
-    public void WatchAd() => AdsManager.instance?.ShowDoubleCoinVideo();
+    /// <summary>Asks for the double-coin video; without one loaded the offer and the skip text stay. Nothing once the end screen is left.</summary>
+    public void WatchAd()
+    {
+        if (!endLeft)
+            AdsManager.instance?.ShowDoubleCoinVideo();
+    }
 
-    /// <summary>After a watched double-coin video: the coins count up again, from a third of the new reward.</summary>
-    public void DoubleCoinRewardIn() =>
-        World.Tweens.Value(Results.reward / 3f, Results.reward, 3, CoinRewardChange, end?.Node).OnComplete(OnAdWatched);
+    /// <summary>
+    /// After a watched double-coin video, which has paid twice the win's reward: the coins count on from the win's
+    /// reward to all the level pays once <see cref="OnAdWatched"/> has paid four times it.
+    /// </summary>
+    public void DoubleCoinRewardIn()
+    {
+        // The reward holds twice the win's by now.
+        var won = Results.reward / 2f;
+        World.Tweens.Value(won, won * (1 + VideoPays), 3, CoinRewardChange, end?.Node).OnComplete(OnAdWatched);
+    }
 
     /// <summary>The second count is done: the reward is doubled and paid once more, and the replay panel comes in.</summary>
     public void OnAdWatched()
@@ -128,7 +160,8 @@ public partial class UI_Manager
     /// <summary>The replay panel slides in, and the listeners refresh for the coins just paid.</summary>
     public void ReplayIn()
     {
-        SlideX(replay, PanelShownAt, 1, Ease.InOutCubic);
+        if (!endLeft)
+            SlideX(replay, PanelShownAt, 1, Ease.InOutCubic);
         RaiseUpdateRequest();
     }
 
@@ -141,6 +174,8 @@ public partial class UI_Manager
     /// <summary>Closes the end screens.</summary>
     public void EndOut()
     {
+        endLeft |= endShowing;
+        endShowing = false;
         CoinRewardOut();
         ReplayOut();
         SlideY(end, EndHiddenAt, 1, Ease.InOutCirc);
@@ -155,6 +190,18 @@ public partial class UI_Manager
 
     /// <summary>The shop panel slides out.</summary>
     public void ShopOut() => SlideY(shop, ShopHiddenAt, 1, Ease.InOutCirc);
+
+    /// <summary>
+    /// Starts the level anew for the same object, once: nothing while carving (a second press lands in the new
+    /// level) nor away from the lathe.
+    /// </summary>
+    public void Replay()
+    {
+        if (Phase != ScreenPhase.Game || gm is not { Phase: not LevelPhase.Carving } level)
+            return;
+        level.Node.SetActive(false);
+        level.Node.SetActive(true);
+    }
 
     // The level's results; none before a level controller exists.
     private Game_Manager Results => gm ?? Game_Manager.instance ?? throw new InvalidOperationException("There is no level controller to read the results of.");

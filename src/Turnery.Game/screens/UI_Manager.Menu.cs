@@ -22,17 +22,26 @@ public partial class UI_Manager
 
     /// <summary>
     /// Starts the first unfinished object of the room on show, paging on through finished rooms and unlocking the
-    /// room it starts in; nothing in a locked room, or when no room from here to the last has anything left.
+    /// room it starts in. In a locked room, or when no room from here to the last has anything left, it starts
+    /// nothing and says why; nothing at all unless the menu is at rest.
     /// </summary>
     public void Play()
     {
-        if (selectedRoom is null || selectedRoom.locked)
+        if (Phase != ScreenPhase.Menu || selectedRoom is null)
             return;
+        if (selectedRoom.locked)
+        {
+            HintLocked();
+            return;
+        }
         var unfinished = selectedRoom.GetUnfinishedBrokenObject();
         while (unfinished is null)
         {
             if (currentRoomIndex >= roomList.Count - 1)
+            {
+                HintNothingLeft();
                 return;
+            }
             NextRoom();
             unfinished = selectedRoom.GetUnfinishedBrokenObject();
         }
@@ -43,28 +52,39 @@ public partial class UI_Manager
     }
 
     /// <summary>
-    /// Starts <paramref name="selectedBrokenObject"/>, finished or not; nothing in a locked room, nor for an object
-    /// of another room than the selected one.
+    /// Starts <paramref name="selectedBrokenObject"/>, finished or not; in a locked room it says what opens the
+    /// room instead. Nothing for an object of another room than the selected one, nor unless the menu is at rest.
     /// </summary>
     public void PlayMe(BrokenObject selectedBrokenObject)
     {
         // Quick paging can leave the rooms short of the selected one; an object of the room still in view would
         // start under the selected room's name, where nothing can score it.
-        if (selectedRoom is null || selectedRoom.locked || !selectedRoom.brokenObjects.Contains(selectedBrokenObject))
+        if (Phase != ScreenPhase.Menu || selectedRoom is null || !selectedRoom.brokenObjects.Contains(selectedBrokenObject))
             return;
+        if (selectedRoom.locked)
+        {
+            HintLocked();
+            return;
+        }
         selectedRoom.selectedBrokenObject = selectedBrokenObject;
         LeaveMenu();
     }
 
-    /// <summary>Closes the end screens and returns to the room scene; the menu comes in once the rooms are back.</summary>
+    /// <summary>
+    /// Closes the end screens and returns to the room scene; the menu comes in once the rooms are back. Nothing
+    /// while the screens already switch one way or the other.
+    /// </summary>
     public void Home()
     {
+        if (Phase is ScreenPhase.ToGame or ScreenPhase.ToMenu)
+            return;
         EndOut();
         ActivateLevelScene();
     }
 
     private void MenuIn()
     {
+        Phase = ScreenPhase.Menu;
         menu?.Node.SetActive(true);
         selectedRoom = roomList.Count > 0 ? roomList[currentRoomIndex] : null;
         if (RoomsParent is not null)
@@ -84,7 +104,10 @@ public partial class UI_Manager
     {
         if (selectedRoom is null)
             return;
-        selectedRoom.lockedgo?.SetActive(selectedRoom.locked);
+        if (OpenEarnedRoom())
+            PopLock(selectedRoom);
+        else
+            selectedRoom.lockedgo?.SetActive(selectedRoom.locked);
         next?.Node.SetActive(currentRoomIndex < roomList.Count - 1);
         previous?.Node.SetActive(currentRoomIndex != 0);
         if (World.MainCamera is { } camera)
@@ -103,14 +126,16 @@ public partial class UI_Manager
     private void PageBy(int step)
     {
         var index = currentRoomIndex + step;
-        if (index < 0 || index > roomList.Count - 1)
+        if (Phase != ScreenPhase.Menu || index < 0 || index > roomList.Count - 1)
             return;
         currentRoomIndex = index;
         selectedRoom = roomList[currentRoomIndex];
         if (RoomsParent is not null)
         {
-            var x = RoomsParent.Position.X - RoomSpacing * step;
-            World.Tweens.Value(RoomsParent.Position.X, x, 0.6f, SetRoomsX, RoomsParent).SetEase(Ease.InOutCirc);
+            // Aimed at the selected room's place, not one step on from where the rooms stand: quick clicks would
+            // otherwise leave the pager at rest between two rooms.
+            pageSlide?.Kill();
+            pageSlide = World.Tweens.Value(RoomsParent.Position.X, -RoomSpacing * currentRoomIndex, 0.6f, SetRoomsX, RoomsParent).SetEase(Ease.InOutCirc);
         }
         UpdateMenuUI();
         UpdateRoomObjectState();
@@ -124,6 +149,7 @@ public partial class UI_Manager
     // rooms have risen out of view and the game scene comes on.
     private void LeaveMenu()
     {
+        Phase = ScreenPhase.ToGame;
         gm?.Node.SetActive(false);
         gm?.Node.SetActive(true);
         menu?.Node.SetActive(false);
@@ -133,6 +159,7 @@ public partial class UI_Manager
 
     private void ActivateGameScene()
     {
+        Phase = ScreenPhase.Game;
         gm?.Node.SetActive(true);
         GameScene?.SetActive(true);
         LevelSelectScene?.SetActive(false);
@@ -140,6 +167,7 @@ public partial class UI_Manager
 
     private void ActivateLevelScene()
     {
+        Phase = ScreenPhase.ToMenu;
         gm?.Node.SetActive(false);
         GameScene?.SetActive(false);
         LevelSelectScene?.SetActive(true);
@@ -148,8 +176,11 @@ public partial class UI_Manager
         RaiseUpdateRequest();
     }
 
+    // The rooms take a tap only while they are at rest: one on the way out would start another level.
     private void ReadUserInput()
     {
+        if (Phase != ScreenPhase.Menu)
+            return;
         ReadTouch();
         ReadPrimaryButton();
     }

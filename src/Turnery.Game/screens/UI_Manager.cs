@@ -53,6 +53,12 @@ public partial class UI_Manager : Component
     /// <summary>The offer of an advert for a larger reward.</summary>
     public UiRect? watchAd;
 
+    /// <summary>The offer's label, which says how many coins the video gives.</summary>
+    public UiText? watchAdText;
+
+    /// <summary>Says that the last win beat the object's best.</summary>
+    public UiRect? newBest;
+
     /// <summary>The panel with the replay and home controls.</summary>
     public UiRect? replay;
 
@@ -79,6 +85,9 @@ public partial class UI_Manager : Component
 
     /// <summary>The coin balance.</summary>
     public UiText? playerCoin;
+
+    /// <summary>A line over the menu that says for a moment why nothing started, or that a room has opened.</summary>
+    public UiText? menuHint;
 
     /// <summary>Parent of every room node; room i is in view when it stands at x = -30 i.</summary>
     public SceneNode? RoomsParent;
@@ -119,6 +128,9 @@ public partial class UI_Manager : Component
     /// <summary>Asks the listeners to refresh themselves; raised with this component as sender and empty arguments.</summary>
     public event EventHandler? onUpdateRequest;
 
+    /// <summary>Which scene is on show, or which way the screens are switching.</summary>
+    public ScreenPhase Phase { get; private set; }
+
     private UiRaycaster? m_Raycaster;
     private PointerEventData? m_PointerEventData;
     private EventSystem? m_EventSystem;
@@ -150,6 +162,8 @@ public partial class UI_Manager : Component
         var copy = (UI_Manager)base.CloneForDuplicate();
         copy.roomList = [.. roomList];
         copy.m_PointerEventData = null;
+        copy.pageSlide = null;
+        copy.hintFade = null;
         return copy;
     }
 

@@ -60,8 +60,7 @@ public sealed class BrokenObject : Component
     /// <summary>Reads the stored record and shows the object as it now stands.</summary>
     public void Refresh()
     {
-        if (World.Store.HasKey(Key))
-            LoadObjectState();
+        ReadStoredState();
         if (!completed)
         {
             completed_go?.SetActive(false);
@@ -78,6 +77,13 @@ public sealed class BrokenObject : Component
             textMesh.Text = progress.ToString(CultureInfo.InvariantCulture);
         if (backgroundSpriteRenderer is not null && BandColor() is { } color)
             backgroundSpriteRenderer.Color = color;
+    }
+
+    /// <summary>Reads the stored record, when there is one, into <see cref="completed"/> and <see cref="progress"/>; the look stays as it is.</summary>
+    public void ReadStoredState()
+    {
+        if (World.Store.HasKey(Key))
+            LoadObjectState();
     }
 
     /// <summary>Stores the object's record.</summary>

@@ -75,7 +75,8 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal(coins + 480, LevelScene.Coins);
         Assert.Equal(480, LevelScene.Level._reward);
         scene.Host.RunFor(1.5f);
-        Assert.InRange(int.Parse(UI_Manager.instance.coinRewardText!.Text, System.Globalization.CultureInfo.InvariantCulture), 160, 479);
+        // The count runs on from the win's reward to all the level pays: 240 + 480 + 960.
+        Assert.InRange(int.Parse(UI_Manager.instance.coinRewardText!.Text, System.Globalization.CultureInfo.InvariantCulture), 241, 1679);
         Assert.Equal(1, ads.Loading);
     }
 

@@ -69,6 +69,7 @@ public sealed class EndScreenTests : IDisposable
         scene.Host.RunFor(3);
         Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), Screens.coinRewardText.Text);
         Assert.True(Shown(Screens, s => s.watchAd));
+        Assert.Equal($"WATCH: +{6 * reward} COINS", Screens.watchAdText!.Text);
         Assert.False(Screens.skipAd!.Node.ActiveSelf);
 
         // The skip text shows at about 3.43 s after the count and reaches size 25 at 4 s.
@@ -88,7 +89,7 @@ public sealed class EndScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_watched_video_pays_twice_the_reward_then_four_times_it_and_the_count_ends_at_twice()
+    public void A_watched_video_pays_twice_the_reward_then_four_times_it_and_the_count_ends_at_all_the_level_paid()
     {
         Win();
         var reward = LevelScene.Level._reward;
@@ -98,12 +99,12 @@ public sealed class EndScreenTests : IDisposable
         LevelScene.Level.TriReward();
         Screens.DoubleCoinRewardIn();
         scene.Host.RunFor(1.5f);
-        Assert.InRange(int.Parse(Screens.coinRewardText!.Text, System.Globalization.CultureInfo.InvariantCulture), 2 * reward / 3, 2 * reward - 1);
+        Assert.InRange(int.Parse(Screens.coinRewardText!.Text, System.Globalization.CultureInfo.InvariantCulture), reward + 1, 7 * reward - 1);
         scene.Host.RunFor(1.6f);
 
         Assert.Equal(coins + 2 * reward + 4 * reward, LevelScene.Coins);
         Assert.Equal(4 * reward, LevelScene.Level._reward);
-        Assert.Equal((2 * reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Screens.coinRewardText.Text);
+        Assert.Equal((7 * reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Screens.coinRewardText.Text);
         Assert.False(Shown(Screens, s => s.watchAd));
         scene.Host.RunFor(1);
         Assert.Equal(0, Screens.replay!.AnchoredPosition.X);

@@ -21,10 +21,14 @@ public sealed class ScoringTests : IDisposable
     [InlineData(1505, 1000, 50)]
     [InlineData(1510, 1000, 49)]
     [InlineData(2000, 1000, 0)]
-    [InlineData(2500, 1000, -50)]
+    [InlineData(1900, 1000, 10)]
+    [InlineData(2005, 1000, 0)]
+    [InlineData(2015, 1000, 0)]
+    [InlineData(2500, 1000, 0)]
+    [InlineData(498570, 1000, 0)]
     [InlineData(1000, 0, 0)]
     [InlineData(0, 0, 0)]
-    public void The_score_is_the_ratio_of_covered_pixels_rounded_half_to_even_and_folded_above_a_hundred(int reference, int wood, int score) =>
+    public void The_score_is_the_ratio_of_covered_pixels_rounded_half_to_even_folded_above_a_hundred_and_never_below_nought(int reference, int wood, int score) =>
         Assert.Equal(score, Game_Manager.Score(reference, wood));
 
     [Theory]

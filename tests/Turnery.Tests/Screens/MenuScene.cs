@@ -141,6 +141,9 @@ public sealed class MenuScene : IDisposable
         Button(menu.Node, "Play", new Vector2(0, -400), Screens.Play);
         Screens.next = Button(menu.Node, "Next", new Vector2(200, -400), Screens.NextRoom);
         Screens.previous = Button(menu.Node, "Previous", new Vector2(-200, -400), Screens.PreviousRoom);
+        var hint = Rect(menu.Node, "MenuHint", new Vector2(0, -300), new Vector2(400, 40), image: false);
+        Screens.menuHint = hint.Node.AddComponent(new UiText());
+        hint.Node.SetActive(false);
         // Over the first object of the room on show: the object stands at world (-2, 0), 54 pixels a unit.
         Button(canvas, "Cover", new Vector2(-108, 0), () => { });
         Screens.rate = Prompt(canvas, "rate", Screens.Rate, Screens.SkipRating, Screens.RateOut);

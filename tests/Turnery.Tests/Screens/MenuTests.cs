@@ -111,24 +111,28 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(2, scene.Store.GetInt("CurrentRoomIndex"));
     }
 
-    [Fact]
-    public void Two_quick_taps_on_next_may_stop_between_rooms_until_the_menu_comes_back()
+    [Theory]
+    [InlineData(new[] { 1, 1 }, 2)]
+    [InlineData(new[] { 1, 1, 1 }, 2)]
+    [InlineData(new[] { 1, 1, -1 }, 1)]
+    [InlineData(new[] { 1, -1, 1, -1 }, 0)]
+    public void Quick_clicks_on_the_arrows_bring_the_pager_to_rest_on_the_selected_room(int[] steps, int shown)
     {
-        ThreeRooms();
+        scene.Start(Kitchen, Parlour with { Locked = false }, Nursery with { Locked = false });
         scene.Host.RunFor(1);
 
-        scene.Screens.NextRoom();
-        scene.Host.RunFor(0.2f);
-        var xAtSecondTap = scene.RoomsParent.Position.X;
-        scene.Screens.NextRoom();
+        foreach (var step in steps)
+        {
+            if (step > 0)
+                scene.Screens.NextRoom();
+            else
+                scene.Screens.PreviousRoom();
+            scene.Host.RunFor(0.1f);
+        }
         scene.Host.RunFor(0.7f);
 
-        Assert.Equal(xAtSecondTap - 30, scene.RoomsParent.Position.X, 4);
-        Assert.NotEqual(-60, scene.RoomsParent.Position.X, 1);
-        Assert.Same(scene.Rooms[2], scene.Screens.selectedRoom);
-
-        scene.ReturnHome();
-        Assert.Equal(new Vector3(-60, 0, 0), scene.RoomsParent.Position);
+        Assert.Same(scene.Rooms[shown], scene.Screens.selectedRoom);
+        Assert.Equal(-30 * shown, scene.RoomsParent.Position.X);
     }
 
     [Fact]
@@ -149,6 +153,57 @@ public sealed class MenuTests : IDisposable
         Assert.True(scene.Screens.menu!.Node.ActiveSelf);
         Assert.False(scene.Screens.GameScene!.ActiveSelf);
         Assert.Equal(1, scene.Store.GetInt("Parlourinfo"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_room_whose_rooms_before_are_all_restored_opens_as_soon_as_the_menu_shows_it(bool storedOnIt)
+    {
+        if (storedOnIt)
+            scene.Store.SetInt("CurrentRoomIndex", 1);
+        scene.Start(Kitchen with { Completed = ["Cup", "Bowl"] }, Parlour, Nursery);
+        if (!storedOnIt)
+            scene.Screens.NextRoom();
+
+        Assert.False(scene.Rooms[1].locked);
+        Assert.Equal(0, scene.Store.GetInt("Parlourinfo"));
+        Assert.Equal("The Parlour is open!", scene.Screens.menuHint!.Text);
+        Assert.True(scene.Rooms[1].lockedgo!.ActiveSelf);
+        scene.Host.RunFor(0.7f);
+        Assert.False(scene.Rooms[1].lockedgo!.ActiveSelf);
+        Assert.Equal(Vector3.One, scene.Rooms[1].lockedgo!.LocalScale);
+        Assert.True(scene.Rooms[2].locked);
+
+        scene.Host.Click("Play");
+        Assert.Same(scene.Rooms[1].brokenObjects[0], scene.Rooms[1].selectedBrokenObject);
+    }
+
+    [Theory]
+    [InlineData("Cup", "", 1, "Restore every piece of the Kitchen")]
+    [InlineData("Cup Bowl", "Vase", 2, "Restore every piece of the Parlour")]
+    [InlineData("Cup", "", 2, "Restore every piece of the Kitchen")]
+    public void Play_or_a_click_in_a_locked_room_starts_nothing_and_says_what_opens_it(string kitchenWon, string parlourWon, int room, string hint)
+    {
+        scene.Store.SetInt("CurrentRoomIndex", room);
+        scene.Start(Kitchen with { Completed = [.. kitchenWon.Split(' ')] }, Parlour with { Completed = [.. parlourWon.Split(' ')] }, Nursery);
+        scene.Host.RunFor(1);
+        Assert.True(scene.Rooms[room].locked);
+
+        scene.Host.Click("Play");
+        Assert.Equal(hint, scene.Screens.menuHint!.Text);
+        Assert.True(scene.Screens.menuHint.Node.ActiveSelf);
+        scene.Host.RunFor(3);
+        Assert.False(scene.Screens.menuHint.Node.ActiveSelf);
+        scene.Host.PressAtWorld(MenuScene.ObjectX(1), 0);
+        scene.Host.RunFrames();
+        scene.Host.Release();
+        scene.Host.RunFrames();
+        Assert.True(scene.Screens.menuHint.Node.ActiveSelf);
+
+        scene.Host.RunFor(0.5f);
+        Assert.Null(scene.Rooms[room].selectedBrokenObject);
+        Assert.False(scene.Screens.GameScene!.ActiveSelf);
     }
 
     [Fact]
@@ -186,7 +241,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void Play_with_nothing_left_from_here_on_pages_to_the_last_room_and_starts_nothing()
+    public void Play_with_nothing_left_from_here_on_pages_to_the_last_room_starts_nothing_and_says_so()
     {
         scene.Start(Kitchen with { Completed = ["Cup", "Bowl"] }, Parlour with { Completed = ["Vase", "Clock"] });
 
@@ -195,10 +250,11 @@ public sealed class MenuTests : IDisposable
 
         Assert.Same(scene.Rooms[1], scene.Screens.selectedRoom);
         Assert.Equal(1, scene.Store.GetInt("CurrentRoomIndex"));
-        Assert.True(scene.Rooms[1].locked);
         Assert.Null(scene.Rooms[1].selectedBrokenObject);
         Assert.True(scene.Screens.menu!.Node.ActiveSelf);
         Assert.False(scene.Screens.GameScene!.ActiveSelf);
+        Assert.Equal("Every piece is restored! Click one to turn it again", scene.Screens.menuHint!.Text);
+        Assert.True(scene.Screens.menuHint.Node.ActiveSelf);
     }
 
     [Theory]
@@ -219,7 +275,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void An_object_of_a_room_left_in_view_by_quick_paging_starts_nothing_in_the_selected_room()
+    public void An_object_of_another_room_than_the_selected_one_starts_nothing()
     {
         scene.Start(Kitchen, Parlour with { Locked = false }, Nursery with { Locked = false });
         scene.Host.RunFor(1);
@@ -227,7 +283,6 @@ public sealed class MenuTests : IDisposable
         scene.Screens.NextRoom();
         scene.Host.RunFor(0.7f);
         Assert.Same(scene.Rooms[2], scene.Screens.selectedRoom);
-        Assert.Equal(-30, scene.RoomsParent.Position.X, 4);
 
         scene.Screens.PlayMe(scene.Rooms[1].brokenObjects[0]);
         scene.Host.RunFor(0.5f);
@@ -253,7 +308,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void A_pointer_held_still_on_an_object_starts_it_again_in_every_frame_while_it_is_still_hit()
+    public void A_pointer_held_still_on_an_object_starts_it_once_while_the_rooms_rise()
     {
         ThreeRooms();
         // Tall enough to stay under the pointer while the rooms rise.
@@ -266,13 +321,13 @@ public sealed class MenuTests : IDisposable
         var startsWhileHeld = scene.World.Tweens.Count - tweensAfterPress;
         scene.Host.RunFor(0.5f);
 
-        Assert.Equal(5, startsWhileHeld);
+        Assert.Equal(0, startsWhileHeld);
         Assert.True(scene.Screens.GameScene!.ActiveSelf);
         Assert.False(scene.Screens.LevelSelectScene!.ActiveSelf);
     }
 
     [Fact]
-    public void A_click_starts_the_nearest_object_on_its_ray_and_a_finger_held_still_visits_every_one()
+    public void A_click_starts_the_nearest_object_on_its_ray_and_a_finger_held_still_starts_nothing_more()
     {
         ThreeRooms();
         var (front, behind) = (scene.Rooms[0].brokenObjects[1], scene.Rooms[0].brokenObjects[0]);
@@ -283,7 +338,7 @@ public sealed class MenuTests : IDisposable
         Assert.Same(front, scene.Rooms[0].selectedBrokenObject);
 
         scene.Host.RunFrames();
-        Assert.Same(behind, scene.Rooms[0].selectedBrokenObject);
+        Assert.Same(front, scene.Rooms[0].selectedBrokenObject);
     }
 
     [Fact]

@@ -77,7 +77,8 @@ internal sealed class SoakEndScreen(SoakGame soak)
         Watch(toTheEnd: true);
         soak.Books.DoubleCoins();
         soak.Host.RunFor(3.1f);
-        Assert.Equal((2 * paidBefore).ToString(CultureInfo.InvariantCulture), Screens.coinRewardText!.Text);
+        // The count ends at all the level paid: the reward, then twice and four times it.
+        Assert.Equal((7 * paidBefore).ToString(CultureInfo.InvariantCulture), Screens.coinRewardText!.Text);
         Assert.False(Screens.watchAd!.Node.ActiveSelf, "The offer stays after the video was watched.");
     }
 

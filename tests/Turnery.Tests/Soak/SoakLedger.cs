@@ -78,6 +78,7 @@ internal sealed class SoakLedger
     {
         if (rateRequests is null || rated is null)
             (rateRequests, rated) = (0, 0);
+        OpenIfEarned();
         var due = rateRequests > 1 && rated == 0 && online;
         rateRequests++;
         return due;
@@ -109,7 +110,15 @@ internal sealed class SoakLedger
         if (index < 0 || index >= rooms.Count)
             return false;
         RoomIndex = index;
+        OpenIfEarned();
         return true;
+    }
+
+    // A room on show opens once every room before it is restored in full.
+    private void OpenIfEarned()
+    {
+        if (rooms.Take(RoomIndex).All(room => room.Objects.All(restored.ContainsKey)))
+            locked[RoomIndex] = false;
     }
 
     /// <summary>
@@ -120,13 +129,14 @@ internal sealed class SoakLedger
     {
         var (room, played) = WherePlayGoes();
         RoomIndex = room;
+        OpenIfEarned();
         if (played is not null)
             locked[room] = false;
         return played;
     }
 
     /// <summary>The room the play button would end on and the object it would play there, changing nothing.</summary>
-    public (int Room, string? Played) WherePlayGoes()
+    private (int Room, string? Played) WherePlayGoes()
     {
         if (locked[RoomIndex])
             return (RoomIndex, null);
@@ -159,7 +169,8 @@ internal sealed class SoakLedger
             return false;
         Reward = CoinsPerPoint * percentage;
         Coins += Reward;
-        restored[objectName] = percentage;
+        // A lower score on a replay is paid, but the best one stays.
+        restored[objectName] = Math.Max(percentage, restored.GetValueOrDefault(objectName));
         return true;
     }
 

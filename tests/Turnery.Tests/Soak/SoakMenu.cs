@@ -38,9 +38,8 @@ internal sealed class SoakMenu(SoakGame soak)
     }
 
     /// <summary>
-    /// Pages through the rooms: none to three steps, now and then one hard on the last, which leaves the rooms
-    /// between their places until the next menu entry; only while something is left to restore, so that the play
-    /// button, which does not aim, can still start a level.
+    /// Pages through the rooms: none to three steps, now and then one hard on the last, before the rooms have come
+    /// to rest.
     /// </summary>
     public void Browse()
     {
@@ -56,7 +55,7 @@ internal sealed class SoakMenu(SoakGame soak)
                 continue;
             soak.Note($"page to room {soak.Books.RoomIndex}");
             soak.Click(arrow);
-            var hurried = !soak.Books.AllRestored && soak.Chance(0.2f);
+            var hurried = soak.Chance(0.2f);
             soak.Host.RunFor(hurried ? soak.Dice.Range(0.05f, PageSeconds) : soak.Dice.Range(PageSeconds + 0.05f, 1));
         }
         // Taps aim at where the objects stand once the rooms have come to rest.
@@ -82,20 +81,8 @@ internal sealed class SoakMenu(SoakGame soak)
         }
     }
 
-    // Play that pages through two rooms or more at once and starts nothing leaves the rooms short of the one the
-    // pager says is on show (each page's tween starts from where the rooms stand, and they have not moved yet);
-    // until the next menu entry the objects in view belong to another room, and a tap on them starts nothing. The
-    // soak keeps clear of it.
-    private bool PlayStrands()
-    {
-        var (room, played) = soak.Books.WherePlayGoes();
-        return played is null && room - soak.Books.RoomIndex > 1;
-    }
-
     private string? Play()
     {
-        if (PlayStrands())
-            return TapAny();
         var expected = soak.Books.Play();
         soak.Note($"play, expecting {expected ?? "nothing"}");
         soak.Host.Click("Play");
@@ -137,7 +124,7 @@ internal sealed class SoakMenu(SoakGame soak)
             soak.Host.Click("Previous");
             soak.Host.RunFor(PageSeconds + 0.05f);
         }
-        var played = PlayStrands() ? TapAny() : Play();
+        var played = Play();
         return played ?? throw new InvalidOperationException("Nothing starts a level from the first room, which is always open.");
     }
 
