@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using Turnery.Ads;
 using Turnery.Level;
+using Turnery.Platform.Rendering;
 using Turnery.Platform.Tweening;
 using Turnery.Platform.UI;
 using Turnery.Shop;
@@ -82,8 +84,18 @@ public partial class UI_Manager
         successed?.Node.SetActive(true);
         failed?.Node.SetActive(false);
         newBest?.Node.SetActive(Results.IsNewBest);
-        endResult?.SetActive(true);
+        ShowEndResult();
         CoinRewardIn();
+    }
+
+    // The glow stands behind the painted piece itself, wherever along the block it was carved.
+    private void ShowEndResult()
+    {
+        if (endResult is null)
+            return;
+        if (Results.woodPaint is { Node.ChildCount: > 0 } paint && paint.Node.GetChild(0).GetComponent<MeshHolder>()?.WorldBounds is { } piece)
+            endResult.Position = new Vector3(piece.Center.X, piece.Center.Y, endResult.Position.Z);
+        endResult.SetActive(true);
     }
 
     /// <summary>Shows the reward group and counts the coins up from 0 over 3 s.</summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Turnery.Platform.Geometry;
 using Turnery.Platform.Physics;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
@@ -36,6 +38,9 @@ public sealed class BrokenObject : Component
     /// <summary>The object's final texture, for painting and for the finished mesh.</summary>
     public Texture? texture;
 
+    // Where the completed sign hangs over the old look, as the scene placed it.
+    private Vector3 badgeOverLook;
+
     private string Key => objectName + "info";
 
     /// <inheritdoc />
@@ -46,6 +51,7 @@ public sealed class BrokenObject : Component
             return;
         locked_go = state.GetChild(1);
         completed_go = state.GetChild(0);
+        badgeOverLook = completed_go.LocalPosition;
         textMesh = completed_go.FindChild("percentage")?.GetComponent<TextMesh3D>();
         backgroundSpriteRenderer = completed_go.FindChild("background")?.GetComponent<SpriteRenderer>();
     }
@@ -117,9 +123,28 @@ public sealed class BrokenObject : Component
         if (generated.GetComponent<MeshRenderer>() is { } renderer)
             renderer.InstanceMaterial.MainTexture = texture;
         var collider = generated.GetComponent<BoxCollider>() ?? generated.AddComponent<BoxCollider>();
-        if (mesh is not null)
-            collider.FitTo(mesh);
+        if (mesh is null)
+            return;
+        collider.FitTo(mesh);
+        StandWhereTheLookStood(generated);
     }
+
+    // The finished mesh keeps the block's frame, so a piece carved from one end of the block lies that far off the
+    // old look: the node is moved by the piece's own extent to stand on the look's foot, centred on it, and the
+    // badge keeps the height it had above the look. The collider goes with the node; the mesh stays as cached.
+    private void StandWhereTheLookStood(SceneNode generated)
+    {
+        if (Node.GetChild(0).GetComponent<MeshHolder>()?.WorldBounds is not { } look || generated.GetComponent<MeshHolder>()?.WorldBounds is not { } piece)
+            return;
+        var step = Foot(look) - Foot(piece);
+        generated.Position += step;
+        if (completed_go is null)
+            return;
+        completed_go.LocalPosition = badgeOverLook;
+        completed_go.Position += new Vector3(0, piece.Max.Y + step.Y - look.Max.Y, 0);
+    }
+
+    private static Vector3 Foot(Bounds box) => new(box.Center.X, box.Min.Y, box.Center.Z);
 
     private MeshData? CachedMesh()
     {

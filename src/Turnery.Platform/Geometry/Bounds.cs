@@ -17,6 +17,22 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     /// <summary>Half the size on each axis.</summary>
     public Vector3 Extents => (Max - Min) * 0.5f;
 
+    /// <summary>
+    /// The smallest axis-aligned box holding this box carried by the affine <paramref name="matrix"/> (row vectors,
+    /// as <see cref="Vector3.Transform(Vector3, Matrix4x4)"/> applies it): turned, scaled and moved.
+    /// </summary>
+    public Bounds TransformedBy(Matrix4x4 matrix)
+    {
+        var center = Vector3.Transform(Center, matrix);
+        var half = Extents;
+        // The half-size carried by the turn and scale, every term made positive, is how far the farthest corner reaches.
+        var reach = new Vector3(
+            (MathF.Abs(matrix.M11) * half.X) + (MathF.Abs(matrix.M21) * half.Y) + (MathF.Abs(matrix.M31) * half.Z),
+            (MathF.Abs(matrix.M12) * half.X) + (MathF.Abs(matrix.M22) * half.Y) + (MathF.Abs(matrix.M32) * half.Z),
+            (MathF.Abs(matrix.M13) * half.X) + (MathF.Abs(matrix.M23) * half.Y) + (MathF.Abs(matrix.M33) * half.Z));
+        return new Bounds(center - reach, center + reach);
+    }
+
     /// <summary>The smallest box holding every point of <paramref name="points"/>; an empty box at the origin for none.</summary>
     /// <remarks>
     /// Least and greatest are those of <see cref="Vector3.Min"/> and <see cref="Vector3.Max"/> (−0 below +0, NaN

@@ -1,3 +1,4 @@
+using Turnery.Platform.Geometry;
 using Turnery.Platform.Scene;
 
 namespace Turnery.Platform.Rendering;
@@ -18,6 +19,12 @@ public sealed class MeshHolder : Component
             ownsMesh = false;
         }
     }
+
+    /// <summary>
+    /// The axis-aligned box in world space around the mesh as its node places it, from the mesh's bounds as of its
+    /// last <see cref="MeshData.RecalculateBounds"/>; null when the node shows no mesh.
+    /// </summary>
+    public Bounds? WorldBounds => mesh?.Bounds.TransformedBy(Node.LocalToWorld);
 
     /// <summary>The mesh, made empty first when there is none; a mesh made here is the holder's own.</summary>
     public MeshData TakeMesh()

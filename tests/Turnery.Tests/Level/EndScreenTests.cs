@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turnery.Level;
 using Turnery.Platform.UI;
 using Turnery.Screens;
 
@@ -108,6 +109,25 @@ public sealed class EndScreenTests : IDisposable
         Assert.False(Shown(Screens, s => s.watchAd));
         scene.Host.RunFor(1);
         Assert.Equal(0, Screens.replay!.AnchoredPosition.X);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 2f)]
+    [InlineData(-2f, -0.1f)]
+    public void On_a_win_the_glow_stands_behind_the_painted_piece_wherever_along_the_block_it_was_carved(float from, float to)
+    {
+        LevelScene.Carve([new(from, 0), new(from, -1), new(to, -1), new(to, 0)]);
+        scene.Finish();
+        Assert.Equal(GameState.win, LevelScene.Level._currentGameState);
+
+        scene.Host.RunFor(2.6f + Slack);
+
+        var glow = Screens.endResult!;
+        Assert.True(glow.ActiveInHierarchy);
+        var middle = Vector3.Transform(new Vector3((from + to) / 2, 0, 0), LevelScene.Level.woodPaint!.Node.LocalToWorld);
+        Assert.Equal(middle.X, glow.Position.X, 1e-3f);
+        Assert.Equal(middle.Y, glow.Position.Y, 1e-3f);
+        Assert.True(glow.Position.Z > middle.Z, "the glow stands behind the block");
     }
 
     [Theory]

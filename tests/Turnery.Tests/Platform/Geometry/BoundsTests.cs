@@ -38,6 +38,34 @@ public class BoundsTests
     [Fact]
     public void No_points_make_an_empty_box_at_the_origin() => Assert.Equal(default, Bounds.Of([]));
 
+    public static TheoryData<Vector3, float, Vector3, Vector3> Placements() => new()
+    {
+        { Vector3.One, 0, Vector3.UnitZ, Vector3.Zero },
+        { new Vector3(1.15f), 90, Vector3.UnitZ, new Vector3(2.6f, 2, 0) },
+        { new Vector3(0.5f, 2, 3), 33, Vector3.Normalize(new Vector3(1, 2, -0.5f)), new Vector3(-30, 4, 1.5f) },
+        { new Vector3(-1, 1, 1), 180, Vector3.UnitX, new Vector3(0, -4.6f, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_carried_box_is_the_box_of_its_eight_carried_corners(Vector3 scale, float degrees, Vector3 axis, Vector3 move)
+    {
+        var box = new Bounds(new Vector3(0.4f, -1, -0.98f), new Vector3(1.9f, 1, 0.98f));
+        var matrix = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromAxisAngle(axis, degrees * MathF.PI / 180) * Matrix4x4.CreateTranslation(move);
+        var corners = new Vector3[8];
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            corners[i] = Vector3.Transform(corner, matrix);
+        }
+        var expected = Bounds.Of(corners);
+
+        var carried = box.TransformedBy(matrix);
+
+        Precision.AssertNear(expected.Min, carried.Min);
+        Precision.AssertNear(expected.Max, carried.Max);
+    }
+
     private static float Coordinate(RandomSource random) => random.Range(0, 4) switch
     {
         0 => 0f,
