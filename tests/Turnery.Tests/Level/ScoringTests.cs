@@ -92,6 +92,37 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_that_wins_lower_is_paid_but_the_best_record_and_mesh_stay_and_a_higher_one_replaces_them_as_a_new_best()
+    {
+        var played = LevelScene.Played;
+        var room = LevelScene.Screens.selectedRoom!;
+        var reference = LevelScene.ReferenceProfileOf(played);
+        var key = room.roomName + played.objectName + "mesh";
+        var first = Play(room, played, LevelScene.BlockProfile(reference, 0.93f));
+        var firstMesh = scene.Store.GetString(key);
+        Assert.False(LevelScene.Level.IsNewBest);
+        var coins = LevelScene.Coins;
+
+        var lower = Play(room, played, LevelScene.BlockProfile(reference, 0.88f));
+
+        Assert.InRange(lower, 50, first - 1);
+        Assert.Equal(coins + 4 * lower, LevelScene.Coins);
+        Assert.False(LevelScene.Level.IsNewBest);
+        Assert.Equal(first, SeriHandler.Deserialize<BrokenObjectInfo>(scene.Store.GetString(played.objectName + "info")).progress);
+        Assert.Equal(first, played.progress);
+        Assert.Equal(firstMesh, scene.Store.GetString(key));
+
+        var higher = Play(room, played, LevelScene.BlockProfile(reference));
+
+        Assert.True(higher > first);
+        Assert.True(LevelScene.Level.IsNewBest);
+        Assert.Equal(higher, SeriHandler.Deserialize<BrokenObjectInfo>(scene.Store.GetString(played.objectName + "info")).progress);
+        Assert.NotEqual(firstMesh, scene.Store.GetString(key));
+        scene.Host.RunFor(2.7f);
+        Assert.True(LevelScene.Screens.newBest!.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void A_loss_pays_nothing_keeps_nothing_and_leaves_the_reward_of_the_win_before()
     {
         var played = LevelScene.Played;
