@@ -33,7 +33,7 @@ public static class MenuPanel
         // On the floor above the buttons, where the room's shelves end.
         var hint = UiKit.Rect(world, menu.Node, "MenuHint", bottom, new Vector2(0, 170), new Vector2(520, 44));
         screens.menuHint = UiKit.Label(world, hint.Node, "", 24, UiKit.Cream);
-        hint.Node.SetActive(false);
+        screens.menuHint.Node.SetActive(false);
 
         var topRight = new Vector2(1, 1);
         var coins = UiKit.Rect(world, menu.Node, "Coins", topRight, new Vector2(-18, -TopBar), new Vector2(150, 56));

@@ -8,7 +8,7 @@ namespace Turnery.Screens;
 public partial class UI_Manager
 {
     private const float HintSeconds = 2.5f;
-    private const float LockPopSeconds = 0.6f;
+    private const float LockPopSeconds = 1.2f;
 
     private Tween? pageSlide;
     private Tween? hintFade;

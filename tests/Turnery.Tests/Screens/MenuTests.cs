@@ -170,7 +170,7 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(0, scene.Store.GetInt("Parlourinfo"));
         Assert.Equal("The Parlour is open!", scene.Screens.menuHint!.Text);
         Assert.True(scene.Rooms[1].lockedgo!.ActiveSelf);
-        scene.Host.RunFor(0.7f);
+        scene.Host.RunFor(1.3f);
         Assert.False(scene.Rooms[1].lockedgo!.ActiveSelf);
         Assert.Equal(Vector3.One, scene.Rooms[1].lockedgo!.LocalScale);
         Assert.True(scene.Rooms[2].locked);
