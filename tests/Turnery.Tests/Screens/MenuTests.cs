@@ -341,6 +341,28 @@ public sealed class MenuTests : IDisposable
         Assert.Same(front, scene.Rooms[0].selectedBrokenObject);
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.7f)]
+    public void A_click_on_an_object_while_the_rooms_come_back_starts_nothing(float into)
+    {
+        ThreeRooms();
+        scene.Screens.PlayMe(scene.Rooms[0].brokenObjects[0]);
+        scene.Host.RunFor(0.5f);
+        scene.Screens.Home();
+        scene.Host.RunFor(into);
+
+        scene.Host.PressAtWorld(MenuScene.ObjectX(1), scene.RoomsParent.Position.Y);
+        scene.Host.RunFrames();
+        scene.Host.Release();
+        scene.Host.RunFor(1);
+
+        Assert.Same(scene.Rooms[0].brokenObjects[0], scene.Rooms[0].selectedBrokenObject);
+        Assert.True(scene.Screens.menu!.Node.ActiveSelf);
+        Assert.True(scene.Screens.LevelSelectScene!.ActiveSelf);
+        Assert.False(scene.Screens.GameScene!.ActiveSelf);
+    }
+
     [Fact]
     public void Every_listener_hears_each_request_to_refresh()
     {
