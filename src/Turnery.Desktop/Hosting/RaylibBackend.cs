@@ -38,6 +38,8 @@ internal sealed class RaylibBackend : IHostBackend, IDisposable
         Renderer = new RaylibRenderer(stats);
         audio = new RaylibAudio();
         live = !scripted;
+        if (live)
+            WindowButtonEvents.Follow(Console.Error);
         if (takesScreenshots)
             lastCapture = new Texture(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
@@ -68,6 +70,8 @@ internal sealed class RaylibBackend : IHostBackend, IDisposable
     public void BeginLiveInput()
     {
         live = true;
+        // Only from now on: what the button did while the script played is not the player's to act on.
+        WindowButtonEvents.Follow(Console.Error);
         Raylib.SetTargetFPS(LiveFramesPerSecond);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Input;
@@ -8,22 +9,49 @@ namespace Turnery.Desktop.Input;
 internal static class WindowInput
 {
     /// <summary>
-    /// Passes this frame's pointer movement, left button and pressed keys to <paramref name="input"/>, the
-    /// pointer placed on <paramref name="screen"/>: over a bar it lies outside the game's screen.
+    /// Passes the left button's presses and releases since the last frame, in order, then the pointer's place and
+    /// this frame's pressed keys to <paramref name="input"/>, the pointer placed on <paramref name="screen"/>: over a
+    /// bar it lies outside the game's screen. While the button's events are not followed, only the button's
+    /// change since the last frame is seen.
     /// </summary>
     public static void Feed(InputState input, Letterbox screen)
     {
         var position = screen.FromWindow(Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-            input.PointerDown(position);
+        if (WindowButtonEvents.AreFollowed)
+            FeedButtonEvents(input, screen);
         else
-            input.PointerMove(position);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            input.PointerUp();
+            FeedButtonChange(input, position);
+        input.PointerMove(position);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (KeyNames.TryGetName(key, out var name))
                 input.PressKey(name);
         }
+    }
+
+    private static void FeedButtonEvents(InputState input, Letterbox screen)
+    {
+        while (WindowButtonEvents.TryTake(out var buttonEvent))
+        {
+            var at = screen.FromWindow(buttonEvent.WindowPosition);
+            if (buttonEvent.Down)
+            {
+                input.PointerDown(at);
+            }
+            else
+            {
+                input.PointerMove(at);
+                input.PointerUp();
+            }
+        }
+    }
+
+    private static void FeedButtonChange(InputState input, Vector2 position)
+    {
+        input.PointerMove(position);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            input.PointerDown(position);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            input.PointerUp();
     }
 }

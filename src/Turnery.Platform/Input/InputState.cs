@@ -5,14 +5,25 @@ namespace Turnery.Platform.Input;
 /// <summary>
 /// The pointer, touches and keys of the current frame, fed by the window or by an input script.
 /// The primary pointer also appears as touch 0. Screen points are pixels, (0, 0) at the top left.
+/// Pointer changes take effect in the order they are fed, and a frame takes at most one press or release: a
+/// change fed after one waits, in order, for the frames that follow, so a press and release that both came
+/// between two frames make a press in one frame and a release in the next, each where it happened.
 /// </summary>
 public sealed class InputState
 {
     private readonly HashSet<string> keysPressed = new(StringComparer.Ordinal);
     private readonly List<Touch> touches = [];
+    private readonly Queue<PointerChange> waitingChanges = new();
     private bool pressedThisFrame;
     private bool releasedThisFrame;
     private bool movedThisFrame;
+
+    private enum PointerChangeKind
+    {
+        Move,
+        Down,
+        Up,
+    }
 
     /// <summary>Where the pointer is.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -41,32 +52,14 @@ public sealed class InputState
     /// <summary>True when the key with this name (such as "ESCAPE") was pressed this frame.</summary>
     public bool IsKeyPressed(string name) => keysPressed.Contains(name);
 
-    /// <summary>The primary button goes down at <paramref name="position"/>.</summary>
-    public void PointerDown(Vector2 position)
-    {
-        PointerMove(position);
-        if (PrimaryHeld)
-            return;
-        PrimaryHeld = true;
-        pressedThisFrame = true;
-    }
+    /// <summary>The primary button goes down at <paramref name="position"/>; while it is held already, the pointer only moves there.</summary>
+    public void PointerDown(Vector2 position) => Feed(new PointerChange(PointerChangeKind.Down, position));
 
     /// <summary>The pointer moves to <paramref name="position"/>.</summary>
-    public void PointerMove(Vector2 position)
-    {
-        if (position != PointerPosition)
-            movedThisFrame = true;
-        PointerPosition = position;
-    }
+    public void PointerMove(Vector2 position) => Feed(new PointerChange(PointerChangeKind.Move, position));
 
-    /// <summary>The primary button comes up.</summary>
-    public void PointerUp()
-    {
-        if (!PrimaryHeld)
-            return;
-        PrimaryHeld = false;
-        releasedThisFrame = true;
-    }
+    /// <summary>The primary button comes up where the pointer is; nothing when it is not held.</summary>
+    public void PointerUp() => Feed(new PointerChange(PointerChangeKind.Up, default));
 
     /// <summary>
     /// Takes a key pressed this frame away from the game, for a shortcut of the window's own; true when it was pressed.
@@ -82,6 +75,47 @@ public sealed class InputState
         releasedThisFrame = false;
         movedThisFrame = false;
         keysPressed.Clear();
+        ApplyWaitingChanges();
+    }
+
+    private void Feed(PointerChange change)
+    {
+        waitingChanges.Enqueue(change);
+        ApplyWaitingChanges();
+    }
+
+    // A press or release is the last change of its frame, so that the frame sees it where it happened; whatever
+    // came after it waits for the next frame.
+    private void ApplyWaitingChanges()
+    {
+        while (!pressedThisFrame && !releasedThisFrame && waitingChanges.TryDequeue(out var change))
+            Apply(change);
+    }
+
+    private void Apply(PointerChange change)
+    {
+        switch (change.Kind)
+        {
+            case PointerChangeKind.Down:
+                MoveTo(change.Position);
+                pressedThisFrame = !PrimaryHeld;
+                PrimaryHeld = true;
+                break;
+            case PointerChangeKind.Up:
+                releasedThisFrame = PrimaryHeld;
+                PrimaryHeld = false;
+                break;
+            default:
+                MoveTo(change.Position);
+                break;
+        }
+    }
+
+    private void MoveTo(Vector2 position)
+    {
+        if (position != PointerPosition)
+            movedThisFrame = true;
+        PointerPosition = position;
     }
 
     private TouchPhase CurrentPhase =>
@@ -89,4 +123,6 @@ public sealed class InputState
         : pressedThisFrame ? TouchPhase.Began
         : movedThisFrame ? TouchPhase.Moved
         : TouchPhase.Stationary;
+
+    private readonly record struct PointerChange(PointerChangeKind Kind, Vector2 Position);
 }

@@ -37,6 +37,44 @@ public sealed class UiButtonTests
         Assert.Equal(expected, clicks.Count);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EveryPressAndReleaseFedInOneFrameClicks(int clicksInTheFrame)
+    {
+        for (var i = 0; i < clicksInTheFrame; i++)
+        {
+            scene.Host.PressAt(On);
+            scene.Host.Release();
+        }
+
+        scene.Frame(2 * clicksInTheFrame);
+
+        Assert.Equal(clicksInTheFrame, clicks.Count);
+    }
+
+    [Fact]
+    public void AReleaseAndAPressElsewhereInOneFrameClickTheHeldButtonAndHoldTheOther()
+    {
+        var otherClicks = new Counter();
+        var other = scene.Button("Other", new Vector2(100, 60), new Vector2(0, 200), otherClicks);
+        var otherCentre = other.Node.GetComponent<UiRect>()!.ScreenRect.Center;
+        scene.Host.PressAt(On);
+        scene.Frame();
+
+        scene.Host.Release();
+        scene.Host.MoveTo(otherCentre);
+        scene.Host.PressAt(otherCentre);
+        scene.Frame(3);
+        var whileHeld = (clicks.Count, otherClicks.Count);
+        scene.Host.Release();
+        scene.Frame();
+
+        Assert.Equal((1, 0), whileHeld);
+        Assert.Equal(1, otherClicks.Count);
+    }
+
     [Fact]
     public void ABlockingImageOverTheButtonTakesThePress()
     {
