@@ -10,7 +10,7 @@ public static class ShavingsEffect
     /// <summary>A short burst of light wood chips thrown down and toward the viewer, falling as they go.</summary>
     public static Template Make() => Make("Shavings", new Color(0.98f, 0.86f, 0.62f), new Color(0.86f, 0.66f, 0.4f, 0f));
 
-    /// <summary>The same burst as drops of fresh paint where the brush passes.</summary>
+    /// <summary>The same burst as drops of fresh paint where the brush passes; the brush gives them the finish's colour.</summary>
     public static Template Paint() => Make("PaintDrops", new Color(0.95f, 0.92f, 0.84f), new Color(0.8f, 0.74f, 0.62f, 0f));
 
     // A burst comes on every cutting step, so the destroyed ones are made over instead of built again.

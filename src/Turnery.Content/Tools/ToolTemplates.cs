@@ -28,10 +28,13 @@ public sealed class ToolTemplates
         ];
         Chisels = [.. chisels.Select(c => Tool(c.Name, c.Size, c.Tip, handle, blade))];
         ChiselIcons = [.. chisels.Select(c => IconPainter.ToolIcon(c.Name, c.Size, c.Tip, new Color(0.62f, 0.66f, 0.72f), new Color(0.86f, 0.64f, 0.4f), pictures))];
+        // A brush cuts where its bristles show, its blade never being seen: the round one follows their outline,
+        // the flat one is cut square and a little wider. Held at the axis, either reaches past the block's skin.
+        var roundFrom = HandlePainter.TuftLength - HandlePainter.TuftHalfWidth;
         (string Name, Vector2 Size, Vector2[] Tip)[] brushes =
         [
-            ("Brush", new Vector2(0.35f, 2f), Arc(0.35f, 2f, 5)),
-            ("FlatBrush", new Vector2(0.6f, 2f), []),
+            ("Brush", new Vector2(HandlePainter.TuftHalfWidth, roundFrom), Arc(HandlePainter.TuftHalfWidth, roundFrom, 5)),
+            ("FlatBrush", new Vector2(0.5f, 1.1f), []),
         ];
         Brushes = [.. brushes.Select(b => Tool(b.Name, b.Size, b.Tip, brushHandle, blade))];
         BrushIcons = [.. brushes.Select(b => IconPainter.ToolIcon(b.Name, b.Size, b.Tip, new Color(0.3f, 0.22f, 0.16f), new Color(0.75f, 0.18f, 0.15f), pictures))];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Turnery.Carving;
+using Turnery.Level;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Shop;
@@ -14,6 +15,14 @@ public sealed class MovePainter : ToolMover
 
     /// <summary>The brush installed at start.</summary>
     public Template? Painter;
+
+    // How much darker the drops are when they have faded out.
+    private const float FadedShade = 0.8f;
+
+    // The picture of the finish the drops were last coloured after, as it was then, and its colour.
+    private Texture? finishPicture;
+    private int finishPictureVersion;
+    private Color finishPictureColor;
 
     /// <inheritdoc />
     protected override float AxisGap => 0.05f;
@@ -80,4 +89,28 @@ public sealed class MovePainter : ToolMover
 
     /// <inheritdoc />
     protected override Wood? FindWood() => World.FindNode("Temp")?.GetComponent<Wood>();
+
+    /// <summary>The drops are of the finish the brush lays bare: the paint wood's, in its average colour.</summary>
+    protected override void DressShavings(SceneNode effect)
+    {
+        if (effect.GetComponent<ParticleEffect>() is not { } drops || Game_Manager.instance?.woodPaint?.MaterialOut is not { } finish)
+            return;
+        var color = finish.Color * PictureColor(finish.MainTexture);
+        drops.StartColor = color;
+        drops.EndColor = new Color(color.R * FadedShade, color.G * FadedShade, color.B * FadedShade, 0);
+    }
+
+    // Every pixel is read only when the picture is new or has changed: the drops come on every biting step.
+    private Color PictureColor(Texture? picture)
+    {
+        if (picture is null)
+            return Color.White;
+        if (!ReferenceEquals(picture, finishPicture) || picture.Version != finishPictureVersion)
+        {
+            finishPicture = picture;
+            finishPictureVersion = picture.Version;
+            finishPictureColor = picture.AverageColor().WithAlpha(1);
+        }
+        return finishPictureColor;
+    }
 }

@@ -113,9 +113,15 @@ public abstract class ToolMover : Component
         if (PS_shavings is not null)
         {
             var effect = World.Instantiate(PS_shavings, Node.Position + new Vector3(0, MaxY, Depth), Quaternion.Identity);
+            DressShavings(effect);
             World.Destroy(effect, 1f);
         }
         return true;
+    }
+
+    /// <summary>Gives a shavings effect just made the look of what this tool takes off; the template's own look by default.</summary>
+    protected virtual void DressShavings(SceneNode effect)
+    {
     }
 
     // Measured for the frame figures: the cut and the rebuild of the block's mesh are the heaviest work of a step.

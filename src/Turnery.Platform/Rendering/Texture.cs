@@ -36,6 +36,28 @@ public sealed class Texture
     /// <summary>The colour of one pixel.</summary>
     public Color GetPixel(int x, int y) => Rgba8.Read(pixels, Index(x, y)).ToColor();
 
+    /// <summary>
+    /// The mean colour of the picture, each pixel counted as much as its alpha, with the mean alpha; transparent
+    /// black when no pixel shows at all. It reads every pixel, so a caller that needs it often keeps it per
+    /// <see cref="Version"/>.
+    /// </summary>
+    public Color AverageColor()
+    {
+        long red = 0, green = 0, blue = 0, alpha = 0;
+        for (var i = 0; i < pixels.Length; i += Rgba8.Size)
+        {
+            var a = pixels[i + 3];
+            red += pixels[i] * a;
+            green += pixels[i + 1] * a;
+            blue += pixels[i + 2] * a;
+            alpha += a;
+        }
+        if (alpha == 0)
+            return Color.Clear;
+        var weight = 255f * alpha;
+        return new Color(red / weight, green / weight, blue / weight, alpha / (255f * Width * Height));
+    }
+
     /// <summary>Sets one pixel.</summary>
     public void SetPixel(int x, int y, Color color)
     {

@@ -15,7 +15,7 @@ public class PaintedPicturesTests
     [Theory]
     [InlineData("wood-grain", "64x64:4296BFF8F8F61B61")]
     [InlineData("rounded-panel", "40x24:5933C6E32B9037E9")]
-    [InlineData("brush", "48x320:B12D2BE641F99D4A")]
+    [InlineData("brush", "48x320:44FAB2E77E3599BB")]
     [InlineData("badge", "96x96:EB3549AB42B1B398")]
     [InlineData("padlock", "128x128:D3B17C41CB23F6B1")]
     [InlineData("veil", "4x4:262527CE5178CF6A")]

@@ -55,8 +55,10 @@ internal sealed class SoakLevel(SoakGame soak)
         soak.Host.RunUntil(() => Screens.paint!.AnchoredPosition.X == 0, "the painting strip is in", maxSeconds: 3);
         if (soak.Chance(0.3f))
             SwitchTool("paint", Button_Painter.buttons.Count);
+        // The pointer holds the brush at the foot of its bristles, which stand 1.2 high: from just short of the
+        // block's skin up to the axis.
         if (soak.Chance(0.6f))
-            PlayStrokes(RandomStrokes(-3.2f, -1.8f));
+            PlayStrokes(RandomStrokes(-2.05f, -0.65f));
         // The headers of the last level stay on the hidden end panel until the new score is known.
         soak.Host.Click("DonePainting");
         soak.Host.RunUntil(() => LevelScene.Level.Scoring is { IsFinished: true }, "the level is scored", maxSeconds: 4);

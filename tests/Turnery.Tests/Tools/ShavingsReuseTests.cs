@@ -25,12 +25,15 @@ public sealed class ShavingsReuseTests : IDisposable
         6.1 wmove -1.2 -2.3
         6.5 up
         7.1 click DoneCarving
-        8.3 wdown -1.5 -2.9
-        8.5 wmove -1.5 -2.3
-        9.2 wmove 1.5 -2.3
-        9.5 up
-        9.7 click DonePainting
-        10.5 quit
+        7.6 wdown -2.3 -0.6
+        8.9 wmove -1.6 -0.6
+        9.3 wmove -0.6 -0.6
+        9.7 wmove 0.4 -0.6
+        10.1 wmove 1.4 -0.6
+        10.5 wmove 2.3 -0.6
+        10.9 up
+        11.1 click DonePainting
+        11.9 quit
         """;
 
     private readonly TempFolder folder = new();

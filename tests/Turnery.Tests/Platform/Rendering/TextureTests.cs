@@ -104,4 +104,30 @@ public class TextureTests
 
         Assert.Throws<ArgumentOutOfRangeException>(() => texture.ReadPixels(target, x, y, width, height, destX, destY));
     }
+
+    [Fact]
+    public void The_average_colour_counts_each_pixel_as_much_as_it_shows()
+    {
+        var texture = new Texture(2, 2);
+        texture.SetPixel(0, 0, Color.FromBytes(255, 0, 0));
+        texture.SetPixel(1, 0, Color.FromBytes(0, 0, 255));
+        // Half seen: it counts half as much as each opaque pixel; the fourth pixel is not seen at all.
+        texture.SetPixel(0, 1, Color.FromBytes(0, 255, 0, 127));
+
+        var average = texture.AverageColor();
+
+        Assert.Equal(255 / (255f * 2 + 127), average.R, 5);
+        Assert.Equal(127 / (255f * 2 + 127), average.G, 5);
+        Assert.Equal(average.R, average.B, 5);
+        Assert.Equal((255 * 2 + 127) / (255f * 4), average.A, 5);
+    }
+
+    [Fact]
+    public void A_picture_that_shows_nothing_averages_to_transparent_black()
+    {
+        var texture = new Texture(3, 3);
+        texture.SetPixel(1, 1, new Color(1, 1, 1, 0));
+
+        Assert.Equal(Color.Clear, texture.AverageColor());
+    }
 }
