@@ -29,6 +29,7 @@ public static class GameCanvas
             kit, "DonePainting", level.DonePainting);
         EndPanel.Build(world, canvas, kit, icons, screens, level);
         level.MissingReferenceSign = MissingReferenceSign.Build(world, canvas, kit);
+        level.CoachMark = CoachMark.Build(world, canvas, kit);
         return canvas;
     }
 }

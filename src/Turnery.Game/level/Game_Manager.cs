@@ -125,6 +125,7 @@ public sealed partial class Game_Manager : Component
         ZoomIn();
         woodCarve?.GenerateNewMesh();
         LoadReference();
+        CoachUntilFirstCut();
     }
 
     /// <summary>Sets the camera's orthographic size.</summary>
@@ -242,6 +243,7 @@ public sealed partial class Game_Manager : Component
         woodPaint.Clone(woodCarve);
         temp.Clone(woodCarve);
         World.Tweens.Value(camera.OrthographicSize, 10, 1.8f, Zoom, camera.Node).SetEase(Ease.OutElastic);
+        EndCoaching();
         carveWorkshop?.SetActive(false);
         paintWorkshop?.SetActive(true);
         uim.CarveOut();

@@ -15,6 +15,9 @@ public sealed class MoveCutter : ToolMover
     /// <summary>The cutting sound on the mover's own node; only muted and unmuted here.</summary>
     public AudioSource? audioSource;
 
+    /// <summary>Raised at every step whose cut took wood off the block.</summary>
+    public event Action? WoodRemoved;
+
     /// <inheritdoc />
     protected override float AxisGap => 0;
 
@@ -52,6 +55,7 @@ public sealed class MoveCutter : ToolMover
         kMove = CuttingSpeed;
         if (audioSource is not null)
             audioSource.Mute = false;
+        WoodRemoved?.Invoke();
     }
 
     /// <inheritdoc />
