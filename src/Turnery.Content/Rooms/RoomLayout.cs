@@ -21,6 +21,9 @@ public static class RoomLayout
     /// <summary>Height of the room's heading.</summary>
     public const float TitleHeight = 8.3f;
 
+    /// <summary>How far under the heading the count of restored objects stands.</summary>
+    public const float CountDrop = 0.8f;
+
     /// <summary>Signs hang this far in front of the objects, toward the camera.</summary>
     public const float SignDepth = -1.5f;
 

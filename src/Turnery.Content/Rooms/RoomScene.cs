@@ -48,10 +48,14 @@ public static class RoomScene
         var title = world.CreateNode("Title", node);
         title.LocalPosition = new Vector3(0, RoomLayout.TitleHeight, RoomLayout.SignDepth);
         title.AddComponent(new TextMesh3D { Text = design.Title, CharacterSize = 0.9f, Color = TitleColour(design.Background) });
+        // Under the heading; the screens write it whenever the room comes on show.
+        var count = world.CreateNode("RestoredCount", node);
+        count.LocalPosition = new Vector3(0, RoomLayout.TitleHeight - RoomLayout.CountDrop, RoomLayout.SignDepth);
+        var restored = count.AddComponent(new TextMesh3D { CharacterSize = 0.45f, Color = TitleColour(design.Background) });
 
         var shelves = world.CreateNode("Objects", node);
         var spots = RoomLayout.Spots(design.Objects.Count);
-        var room = new Room { roomName = design.Name, backgroundColor = design.Background, locked = design.Locked };
+        var room = new Room { roomName = design.Name, backgroundColor = design.Background, locked = design.Locked, RestoredCount = restored };
         for (var i = 0; i < design.Objects.Count; i++)
         {
             var objectDesign = design.Objects[i];

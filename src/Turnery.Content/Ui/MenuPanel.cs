@@ -51,7 +51,22 @@ public static class MenuPanel
         marker.Node.AddComponent(new UiImage { Sprite = icons.Marker, RaycastTarget = false });
         marker.Node.SetActive(false);
         UiKit.Icon(world, shop.Node, icons.Bag, margin: 16);
+        RoomRestoredBanner(world, canvas, kit, icons, screens);
         return shopButton;
+    }
+
+    // Beside the menu, not in it: it comes up while the rooms come home, before the menu slides in. It takes no tap.
+    private static void RoomRestoredBanner(World world, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens)
+    {
+        var banner = UiKit.Rect(world, canvas, "RoomRestored", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(470, 104));
+        banner.Node.AddComponent(new UiImage { Sprite = kit.GoFace, RaycastTarget = false });
+        foreach (var side in new[] { 0f, 1f })
+        {
+            var star = UiKit.Rect(world, banner.Node, "Star", new Vector2(side, 0.5f), new Vector2(side == 0 ? 14 : -14, 0), new Vector2(56, 56));
+            UiKit.Icon(world, star.Node, icons.Star);
+        }
+        screens.roomRestored = UiKit.Label(world, banner.Node, "", 36, UiKit.Cream);
+        banner.Node.SetActive(false);
     }
 
     private static UiRect Arrow(World world, SceneNode menu, string name, Vector2 position, UiKit kit, Sprite icon, Action onClick)

@@ -17,13 +17,15 @@ public partial class UI_Manager
     // wait for PLAY in the room before.
     private bool OpenEarnedRoom()
     {
-        if (selectedRoom is not { locked: true } room || FirstUnfinishedRoom(0, currentRoomIndex) is not null)
+        if (selectedRoom is not { } room || !IsEarned(currentRoomIndex))
             return false;
         room.locked = false;
         room.SaveObjectState();
         ShowHint($"The {room.roomName} is open!");
         return true;
     }
+
+    private bool IsEarned(int index) => roomList[index].locked && FirstUnfinishedRoom(0, index) is null;
 
     // The padlock of a room just opened springs off rather than vanishing.
     private void PopLock(Room room)

@@ -98,6 +98,7 @@ public partial class UI_Manager
         RaiseUpdateRequest();
         UpdateMenuUI();
         UpdateRoomObjectState();
+        PageOnToOpeningSoon();
     }
 
     private void UpdateMenuUI()
@@ -121,6 +122,7 @@ public partial class UI_Manager
             return;
         foreach (var brokenObject in selectedRoom.brokenObjects)
             brokenObject.Refresh();
+        selectedRoom.ShowRestored();
     }
 
     private void PageBy(int step)
@@ -150,6 +152,7 @@ public partial class UI_Manager
     private void LeaveMenu()
     {
         Phase = ScreenPhase.ToGame;
+        NoteRoomInPlay();
         gm?.Node.SetActive(false);
         gm?.Node.SetActive(true);
         menu?.Node.SetActive(false);
@@ -174,6 +177,7 @@ public partial class UI_Manager
         if (RoomsParent is not null)
             World.Tweens.Value(RoomsParent.Position.Y, 0, 0.8f, SetRoomsY, RoomsParent).OnComplete(MenuIn);
         RaiseUpdateRequest();
+        CelebrateFinishedRoom();
     }
 
     // The rooms take a tap only while they are at rest: one on the way out would start another level.

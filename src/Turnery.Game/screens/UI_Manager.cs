@@ -164,6 +164,8 @@ public partial class UI_Manager : Component
         copy.m_PointerEventData = null;
         copy.pageSlide = null;
         copy.hintFade = null;
+        copy.roomDoneShow = null;
+        copy.roomInPlay = null;
         return copy;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 
@@ -24,6 +25,9 @@ public sealed class Room : Component
     /// <summary>The lock sign, shown while <see cref="locked"/> is set.</summary>
     public SceneNode? lockedgo;
 
+    /// <summary>Says how many of the room's objects are restored, as "3 / 4"; may be unset.</summary>
+    public TextMesh3D? RestoredCount;
+
     private string Key => roomName + "info";
 
     /// <inheritdoc />
@@ -47,6 +51,13 @@ public sealed class Room : Component
 
     /// <summary>Stores <see cref="locked"/> as 1 or 0.</summary>
     public void SaveObjectState() => World.Store.SetInt(Key, locked ? 1 : 0);
+
+    /// <summary>Shows on <see cref="RestoredCount"/> how many objects are completed as they stand in memory, out of all of them.</summary>
+    public void ShowRestored()
+    {
+        if (RestoredCount is not null)
+            RestoredCount.Text = string.Create(CultureInfo.InvariantCulture, $"{brokenObjects.Count(o => o.completed)} / {brokenObjects.Count}");
+    }
 
     /// <summary>The first object in play order that is not completed, or null when all are.</summary>
     public BrokenObject? GetUnfinishedBrokenObject() => brokenObjects.FirstOrDefault(o => !o.completed);

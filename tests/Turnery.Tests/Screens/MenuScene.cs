@@ -20,9 +20,10 @@ public sealed record RoomPlan(string Name, bool Locked, params string[] Objects)
 }
 
 /// <summary>
-/// The screens over a small room scene on a store of its own: rooms 30 apart under "RoomsParent", objects two
-/// units apart along x, each with a collider on its look; a canvas with the menu's buttons, a button "Cover"
-/// that lies over the first room's first object, and both prompts with their cards.
+/// The screens over a small room scene on a store of its own: rooms 30 apart under "RoomsParent", each with a count
+/// of its restored objects, objects two units apart along x, each with a collider on its look; a canvas with the
+/// menu's buttons, the banner of a finished room, a button "Cover" that lies over the first room's first object,
+/// and both prompts with their cards.
 /// </summary>
 public sealed class MenuScene : IDisposable
 {
@@ -109,6 +110,7 @@ public sealed class MenuScene : IDisposable
         room.Node.LocalPosition = new Vector3(30 * index, 0, 0);
         room.backgroundColor = new Color(0.1f * (index + 1), 0.5f, 0.2f);
         room.lockedgo = World.CreateNode("LockedSign", room.Node);
+        room.RestoredCount = World.CreateNode("RestoredCount", room.Node).AddComponent(new TextMesh3D());
         for (var i = 0; i < room.brokenObjects.Count; i++)
         {
             var node = room.brokenObjects[i].Node;
@@ -118,13 +120,20 @@ public sealed class MenuScene : IDisposable
         return room;
     }
 
-    private void MarkWon(Room room, HashSet<string> completed)
+    /// <summary>Keeps a win of <paramref name="brokenObject"/> as a won level does: in memory and in the store.</summary>
+    public static void Win(BrokenObject brokenObject, int progress = 80)
+    {
+        brokenObject.completed = true;
+        brokenObject.progress = progress;
+        brokenObject.SaveObjectState();
+    }
+
+    // Stored only: the first refresh of the room shows what the store says.
+    private static void MarkWon(Room room, HashSet<string> completed)
     {
         foreach (var brokenObject in room.brokenObjects.Where(o => completed.Contains(o.objectName)))
         {
-            brokenObject.completed = true;
-            brokenObject.progress = 80;
-            brokenObject.SaveObjectState();
+            Win(brokenObject);
             brokenObject.completed = false;
         }
     }
@@ -144,6 +153,10 @@ public sealed class MenuScene : IDisposable
         var hint = Rect(menu.Node, "MenuHint", new Vector2(0, -300), new Vector2(400, 40), image: false);
         Screens.menuHint = hint.Node.AddComponent(new UiText());
         hint.Node.SetActive(false);
+        // Beside the menu, which is away while the rooms come home.
+        var banner = Rect(canvas, "RoomRestored", new Vector2(0, 100), new Vector2(400, 80), image: false);
+        Screens.roomRestored = World.CreateNode("Line", banner.Node).AddComponent(new UiText { RaycastTarget = false });
+        banner.Node.SetActive(false);
         // Over the first object of the room on show: the object stands at world (-2, 0), 54 pixels a unit.
         Button(canvas, "Cover", new Vector2(-108, 0), () => { });
         Screens.rate = Prompt(canvas, "rate", Screens.Rate, Screens.SkipRating, Screens.RateOut);
