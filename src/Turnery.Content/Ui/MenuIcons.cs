@@ -22,7 +22,9 @@ public sealed class MenuIcons
             ("icon-video", () => MenuIconPainter.Video()),
             ("icon-marker", () => MenuIconPainter.Marker()),
             ("sign-padlock", () => SignPainter.Padlock()),
-            ("icon-glow", () => MenuIconPainter.Glow()));
+            ("icon-glow", () => MenuIconPainter.Glow()),
+            ("icon-undo", () => MenuIconPainter.Undo()),
+            ("icon-start-again", () => MenuIconPainter.StartAgain()));
         Next = Of(icons[0]);
         Previous = Of(icons[1]);
         Coin = Of(icons[2]);
@@ -35,7 +37,10 @@ public sealed class MenuIcons
         Marker = Of(icons[9]);
         Padlock = Of(icons[10]);
         Glow = new(icons[11], 256 / 5f) { Name = "glow" };
+        Undo = Of(icons[12]);
+        StartAgain = Of(icons[13]);
     }
+
 
     /// <summary>The arrow to the next room.</summary>
     public Sprite Next { get; }
@@ -72,6 +77,12 @@ public sealed class MenuIcons
 
     /// <summary>The glow behind a finished object, a scene sprite of 5 units across.</summary>
     public Sprite Glow { get; }
+
+    /// <summary>The hooked arrow of the control that takes back a stroke.</summary>
+    public Sprite Undo { get; }
+
+    /// <summary>The round arrow of the control that starts the piece again.</summary>
+    public Sprite StartAgain { get; }
 
     private static Sprite Of(Texture texture) => new(texture) { Name = texture.Name };
 }

@@ -12,8 +12,14 @@ public sealed class MoveCutter : ToolMover
     /// <summary>The one chisel mover.</summary>
     public static MoveCutter? moveCutter;
 
+    /// <summary>How many strokes can be taken back.</summary>
+    public const int StrokesKept = 20;
+
     /// <summary>The cutting sound on the mover's own node; only muted and unmuted here.</summary>
     public AudioSource? audioSource;
+
+    /// <summary>The block's profiles before the last strokes, a stroke being a press and release of the pointer that changed the block.</summary>
+    public ProfileHistory Strokes { get; private set; } = new(StrokesKept);
 
     /// <inheritdoc />
     protected override float AxisGap => 0;
@@ -41,7 +47,18 @@ public sealed class MoveCutter : ToolMover
         // Muted at every step, so the sound is heard only while steps keep removing material.
         if (audioSource is { Mute: false })
             audioSource.Mute = true;
+        if (!World.Input.PrimaryHeld && wood is not null)
+            Strokes.EndStroke(wood.Profile);
         base.PhysicsTick();
+    }
+
+    /// <summary>Takes back the last stroke: the block as it was before it, shown at once. False when there is none.</summary>
+    public bool Undo()
+    {
+        if (wood is null || !Strokes.TryTakeBack(wood.Profile, out var before))
+            return false;
+        wood.RestoreProfile(before);
+        return true;
     }
 
     /// <inheritdoc />
@@ -67,4 +84,19 @@ public sealed class MoveCutter : ToolMover
 
     /// <inheritdoc />
     protected override Wood? FindWood() => World.FindFirst<Wood>();
+
+    /// <summary>A stroke begins with the first step of a press: the block as it stands is what an undo comes back to.</summary>
+    protected override void StepBegins(Wood block)
+    {
+        if (!Strokes.IsStrokeOpen)
+            Strokes.BeginStroke(block.Profile);
+    }
+
+    /// <summary>A duplicated mover takes back strokes of its own.</summary>
+    protected override Component CloneForDuplicate()
+    {
+        var copy = (MoveCutter)base.CloneForDuplicate();
+        copy.Strokes = new ProfileHistory(StrokesKept);
+        return copy;
+    }
 }
