@@ -68,6 +68,16 @@ public static class MenuIconPainter
         return Layer(Color.Clear, Cream, line, pixel);
     });
 
+    /// <summary>A small ring with a dot, orange on a dark rim to read on pale and dark wood alike: where the chisel's tip goes.</summary>
+    public static Texture TipMark(int size = 64) => Paint(size, "tip-mark", (p, pixel) =>
+    {
+        var rim = new Color(0.16f, 0.09f, 0.05f, 0.9f);
+        var glow = new Color(1f, 0.56f, 0.12f);
+        var ring = MathF.Abs(p.Length() - 0.62f);
+        var color = Layer(Color.Clear, rim, Math.Min(ring - 0.27f, p.Length() - 0.26f), pixel);
+        return Layer(color, glow, Math.Min(ring - 0.14f, p.Length() - 0.14f), pixel);
+    });
+
     /// <summary>A five-pointed gold star for the rating card.</summary>
     public static Texture Star(int size = 96) => Paint(size, "star", (p, pixel) =>
     {

@@ -7,6 +7,9 @@ namespace Turnery.Content.Ui;
 /// <summary>The icons of the menu and its prompts, painted once.</summary>
 public sealed class MenuIcons
 {
+    /// <summary>How wide the chisel's tip mark stands over the block, in scene units.</summary>
+    public const float TipMarkAcross = 0.42f;
+
     /// <summary>Paints the icons side by side, or takes them from <paramref name="pictures"/>.</summary>
     public MenuIcons(PictureCache pictures)
     {
@@ -24,7 +27,8 @@ public sealed class MenuIcons
             ("sign-padlock", () => SignPainter.Padlock()),
             ("icon-glow", () => MenuIconPainter.Glow()),
             ("icon-undo", () => MenuIconPainter.Undo()),
-            ("icon-start-again", () => MenuIconPainter.StartAgain()));
+            ("icon-start-again", () => MenuIconPainter.StartAgain()),
+            ("icon-tip-mark", () => MenuIconPainter.TipMark()));
         Next = Of(icons[0]);
         Previous = Of(icons[1]);
         Coin = Of(icons[2]);
@@ -39,6 +43,7 @@ public sealed class MenuIcons
         Glow = new(icons[11], 256 / 5f) { Name = "glow" };
         Undo = Of(icons[12]);
         StartAgain = Of(icons[13]);
+        TipMark = new(icons[14], 64 / TipMarkAcross) { Name = "tip-mark" };
     }
 
 
@@ -83,6 +88,9 @@ public sealed class MenuIcons
 
     /// <summary>The round arrow of the control that starts the piece again.</summary>
     public Sprite StartAgain { get; }
+
+    /// <summary>The mark over the block where the chisel's tip is heading, a scene sprite <see cref="TipMarkAcross"/> across.</summary>
+    public Sprite TipMark { get; }
 
     private static Sprite Of(Texture texture) => new(texture) { Name = texture.Name };
 }

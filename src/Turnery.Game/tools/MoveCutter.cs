@@ -1,3 +1,4 @@
+using System.Numerics;
 using Turnery.Carving;
 using Turnery.Platform.Audio;
 using Turnery.Platform.Rendering;
@@ -58,6 +59,21 @@ public sealed class MoveCutter : ToolMover
         if (wood is null || !Strokes.TryTakeBack(wood.Profile, out var before))
             return false;
         wood.RestoreProfile(before);
+        return true;
+    }
+
+    /// <summary>
+    /// Where the chisel's tip is heading for the pointer at <paramref name="pointer"/>: the tool's highest point over
+    /// the place the mover aims at. False without a block, a chisel or the game's camera.
+    /// </summary>
+    public bool TryAimTip(Vector2 pointer, out Vector2 tip)
+    {
+        if (!TryAim(pointer, out var target))
+        {
+            tip = default;
+            return false;
+        }
+        tip = target + new Vector2(0, cutter!.maxY);
         return true;
     }
 
