@@ -30,11 +30,12 @@ internal static class WindowInput
         FeedHeldKeys(input);
     }
 
-    // Chords need their modifiers held; a modifier let go before this frame was pressed in it, and so still counts.
+    // Chords need their modifiers held. A quick chord lets its modifier go within a frame or two: a modifier let go
+    // since the last frame still counts as held in this one, and one pressed and let go within it counts as pressed.
     private static void FeedHeldKeys(InputState input)
     {
         foreach (var (name, key) in KeyNames.All)
-            input.SetKeyHeld(name, Raylib.IsKeyDown(key));
+            input.SetKeyHeld(name, Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key));
     }
 
     private static void FeedButtonEvents(InputState input, Letterbox screen)

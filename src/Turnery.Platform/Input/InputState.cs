@@ -59,7 +59,10 @@ public sealed class InputState
     /// </summary>
     public bool IsKeyHeld(string name) => keysHeld.Contains(name) || keysPressed.Contains(name);
 
-    /// <summary>The window tells whether the key is down now; it stays as told until told otherwise.</summary>
+    /// <summary>
+    /// The window tells whether the key is down this frame (now, or at some moment since the last frame); it stays
+    /// as told until told otherwise.
+    /// </summary>
     public void SetKeyHeld(string name, bool held)
     {
         if (held)
