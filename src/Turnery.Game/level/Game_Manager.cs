@@ -136,8 +136,8 @@ public sealed partial class Game_Manager : Component
     }
 
     /// <summary>
-    /// While carving, the piece starts again as the level did: a fresh block, the chisel waiting below it in the
-    /// selected chisel's hands, and no stroke left to take back.
+    /// While carving, the piece starts again as the level did: a fresh block, the chisel in hand waiting below it, and
+    /// no stroke left to take back.
     /// </summary>
     public void StartAgain()
     {
