@@ -21,7 +21,7 @@ public static class CarvingStage
     public sealed record Parts(SceneNode Workshop, Wood Wood, CarvingGuide Guide, AudioSource Sound);
 
     /// <summary>Builds the carving workshop under <paramref name="parent"/>.</summary>
-    public static Parts Build(World world, SceneNode parent, WorkshopMaterials materials)
+    public static Parts Build(World world, SceneNode parent, WorkshopMaterials materials, Sprite tipMark)
     {
         var workshop = world.CreateNode("CarveWorkshop", parent);
         var woodNode = world.CreateNode("WoodCarve", workshop);
@@ -37,6 +37,11 @@ public static class CarvingStage
         guideNode.Position = LatheStage.AxisOrigin + new Vector3(0, 0, -1.2f);
         guideNode.AddComponent(new SpriteRenderer { SortingOrder = 5 });
         var guide = guideNode.AddComponent(new CarvingGuide());
+        // In front of the guide, and drawn over it and over the chisel's handle.
+        var markNode = world.CreateNode("TipMark", workshop);
+        markNode.Position = new Vector3(0, 0, -1.3f);
+        markNode.AddComponent(new SpriteRenderer { Sprite = tipMark, SortingOrder = 11, Enabled = false });
+        markNode.AddComponent(new TipMarker());
         return new Parts(workshop, wood, guide, rasp);
     }
 }

@@ -46,7 +46,7 @@ public static class GameContent
             // Each scene has its own camera: the level rolls its view, and the rooms must not roll with it.
             var camera = MainCamera(world, gameScene, "GameCamera");
             LatheStage.Build(world, gameScene, materials);
-            var carving = CarvingStage.Build(world, gameScene, materials);
+            var carving = CarvingStage.Build(world, gameScene, materials, icons.TipMark);
             var painting = PaintingStage.Build(world, gameScene, tools, materials);
             level = LevelStage.Build(world, gameScene, camera, carving, painting);
             var sounds = Sounds(world, carving, painting);

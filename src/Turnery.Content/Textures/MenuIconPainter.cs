@@ -44,6 +44,40 @@ public static class MenuIconPainter
         return Layer(Color.Clear, Cream, cross, pixel);
     });
 
+    /// <summary>A hooked arrow back to the left: take back the last stroke.</summary>
+    public static Texture Undo(int size = 96) => Paint(size, "undo", (p, pixel) =>
+    {
+        var centre = new Vector2(0.12f, -0.08f);
+        var top = centre + new Vector2(0, 0.4f);
+        var tip = new Vector2(-0.52f, top.Y);
+        var hook = Math.Min(Arc(p, centre, 0.4f, -MathF.PI / 2, MathF.PI / 2), Segment(p, top, tip));
+        var tail = Segment(p, centre - new Vector2(0, 0.4f), centre - new Vector2(0.42f, 0.4f));
+        var line = Math.Min(Math.Min(hook, tail), Chevron(p, tip, new Vector2(-1, 0))) - 0.11f;
+        return Layer(Color.Clear, Cream, line, pixel);
+    });
+
+    /// <summary>A ring of arrow going round: start the piece again.</summary>
+    public static Texture StartAgain(int size = 96) => Paint(size, "start-again", (p, pixel) =>
+    {
+        // Round from the top left to the top right the long way, ending in a head that points back over the gap.
+        var from = 0.62f * MathF.PI;
+        var to = 2.28f * MathF.PI;
+        var end = 0.52f * new Vector2(MathF.Cos(to), MathF.Sin(to));
+        var along = new Vector2(-MathF.Sin(to), MathF.Cos(to));
+        var line = Math.Min(Arc(p, Vector2.Zero, 0.52f, from, to), Chevron(p, end, along)) - 0.11f;
+        return Layer(Color.Clear, Cream, line, pixel);
+    });
+
+    /// <summary>A small ring with a dot, orange on a dark rim to read on pale and dark wood alike: where the chisel's tip goes.</summary>
+    public static Texture TipMark(int size = 64) => Paint(size, "tip-mark", (p, pixel) =>
+    {
+        var rim = new Color(0.16f, 0.09f, 0.05f, 0.9f);
+        var glow = new Color(1f, 0.56f, 0.12f);
+        var ring = MathF.Abs(p.Length() - 0.62f);
+        var color = Layer(Color.Clear, rim, Math.Min(ring - 0.27f, p.Length() - 0.26f), pixel);
+        return Layer(color, glow, Math.Min(ring - 0.14f, p.Length() - 0.14f), pixel);
+    });
+
     /// <summary>A five-pointed gold star for the rating card.</summary>
     public static Texture Star(int size = 96) => Paint(size, "star", (p, pixel) =>
     {
@@ -95,6 +129,26 @@ public static class MenuIconPainter
         var alpha = strength * strength * (0.55f + 0.45f * rays * strength);
         return new Color(1f, 0.86f, 0.45f, alpha);
     });
+
+    // Distance to the arc of a circle from angle from to angle to, counter-clockwise (to > from).
+    private static float Arc(Vector2 p, Vector2 centre, float radius, float from, float to)
+    {
+        var q = p - centre;
+        var angle = MathF.Atan2(q.Y, q.X);
+        while (angle < from)
+            angle += 2 * MathF.PI;
+        if (angle <= to)
+            return MathF.Abs(q.Length() - radius);
+        Vector2 At(float a) => centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        return Math.Min((p - At(from)).Length(), (p - At(to)).Length());
+    }
+
+    // An arrow's head: two strokes back from its tip, either side of the way it points.
+    private static float Chevron(Vector2 p, Vector2 tip, Vector2 way)
+    {
+        var side = new Vector2(-way.Y, way.X);
+        return Math.Min(Segment(p, tip, tip - 0.28f * way + 0.28f * side), Segment(p, tip, tip - 0.28f * way - 0.28f * side));
+    }
 
     // Distance to a star whose points reach radius r: the polygon test gives the sign, the edges the distance.
     private static float StarDistance(Vector2 p, float r)

@@ -24,6 +24,7 @@ public static class GameCanvas
         screens.carve = ToolStrip.Build(world, canvas, CarveName,
             [.. tools.Chisels.Select((chisel, i) => new ToolStrip.Tool(tools.ChiselIcons[i], new Button_Cutter { prefab = chisel, sprite = tools.ChiselIcons[i], isSelect = i == 0 }))],
             kit, "DoneCarving", level.DoneCarving);
+        CarvingStripControls.Build(world, canvas, screens.carve, kit, icons, level);
         screens.paint = ToolStrip.Build(world, canvas, PaintName,
             [.. tools.Brushes.Select((brush, i) => new ToolStrip.Tool(tools.BrushIcons[i], new Button_Painter { prefab = brush, sprite = tools.BrushIcons[i], isSelect = i == 0 }))],
             kit, "DonePainting", level.DonePainting);

@@ -7,6 +7,9 @@ namespace Turnery.Content.Ui;
 /// <summary>The icons of the menu and its prompts, painted once.</summary>
 public sealed class MenuIcons
 {
+    /// <summary>How wide the chisel's tip mark stands over the block, in scene units.</summary>
+    public const float TipMarkAcross = 0.42f;
+
     /// <summary>Paints the icons side by side, or takes them from <paramref name="pictures"/>.</summary>
     public MenuIcons(PictureCache pictures)
     {
@@ -22,7 +25,10 @@ public sealed class MenuIcons
             ("icon-video", () => MenuIconPainter.Video()),
             ("icon-marker", () => MenuIconPainter.Marker()),
             ("sign-padlock", () => SignPainter.Padlock()),
-            ("icon-glow", () => MenuIconPainter.Glow()));
+            ("icon-glow", () => MenuIconPainter.Glow()),
+            ("icon-undo", () => MenuIconPainter.Undo()),
+            ("icon-start-again", () => MenuIconPainter.StartAgain()),
+            ("icon-tip-mark", () => MenuIconPainter.TipMark()));
         Next = Of(icons[0]);
         Previous = Of(icons[1]);
         Coin = Of(icons[2]);
@@ -35,7 +41,11 @@ public sealed class MenuIcons
         Marker = Of(icons[9]);
         Padlock = Of(icons[10]);
         Glow = new(icons[11], 256 / 5f) { Name = "glow" };
+        Undo = Of(icons[12]);
+        StartAgain = Of(icons[13]);
+        TipMark = new(icons[14], 64 / TipMarkAcross) { Name = "tip-mark" };
     }
+
 
     /// <summary>The arrow to the next room.</summary>
     public Sprite Next { get; }
@@ -72,6 +82,15 @@ public sealed class MenuIcons
 
     /// <summary>The glow behind a finished object, a scene sprite of 5 units across.</summary>
     public Sprite Glow { get; }
+
+    /// <summary>The hooked arrow of the control that takes back a stroke.</summary>
+    public Sprite Undo { get; }
+
+    /// <summary>The round arrow of the control that starts the piece again.</summary>
+    public Sprite StartAgain { get; }
+
+    /// <summary>The mark over the block where the chisel's tip is heading, a scene sprite <see cref="TipMarkAcross"/> across.</summary>
+    public Sprite TipMark { get; }
 
     private static Sprite Of(Texture texture) => new(texture) { Name = texture.Name };
 }

@@ -26,10 +26,12 @@ public static class ScreenCanvas
         SettingsCorner.Build(world, screens.menu!.Node, canvas, kit, icons, screens, guide, sounds);
         ShopPanel.Build(world, canvas, kit, icons, screens, shop, collections, shopButton);
         PromptPanels.Build(world, canvas, kit, icons, screens);
-        // Escape closes what is open, the topmost first, or leaves the end screen; Enter presses the screen's main control.
+        // Escape closes what is open, the topmost first, leaves the end screen, or while carving asks to start again;
+        // Enter presses the screen's main control (yes to that question).
         canvas.AddComponent(new KeyShortcuts())
-            .Bind("ESCAPE", AdOverlay.CloseName, "KeepData", "RateClose", "TutorialClose", "ShopClose", SettingsCorner.CloseName, "Home")
-            .Bind("ENTER", "SkipAd", "DoneCarving", "DonePainting", "Play");
+            .Bind("ESCAPE", AdOverlay.CloseName, "KeepData", CarvingStripControls.NoName, "RateClose", "TutorialClose", "ShopClose", SettingsCorner.CloseName, "Home", CarvingStripControls.StartAgainName)
+            .Bind("ENTER", "SkipAd", CarvingStripControls.YesName, "DoneCarving", "DonePainting", "Play")
+            .Bind("CTRL+Z", CarvingStripControls.UndoName);
         return canvas;
     }
 }

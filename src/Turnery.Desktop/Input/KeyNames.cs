@@ -11,9 +11,13 @@ internal static class KeyNames
 {
     private static readonly Dictionary<string, KeyboardKey> KeysByName = BuildTable();
     private static readonly Dictionary<KeyboardKey, string> NamesByKey = KeysByName.ToDictionary(static p => p.Value, static p => p.Key);
+    private static readonly (string Name, KeyboardKey Key)[] Every = [.. KeysByName.Select(static p => (p.Key, p.Value))];
 
     /// <summary>True when raylib has a key KEY_<paramref name="name"/>.</summary>
     public static bool IsKnown(string name) => KeysByName.ContainsKey(name);
+
+    /// <summary>Every key with its script name, to be walked without garbage.</summary>
+    public static ReadOnlySpan<(string Name, KeyboardKey Key)> All => Every;
 
     /// <summary>The script name of a raylib key code, such as "ESCAPE" for 256.</summary>
     public static bool TryGetName(int keyCode, out string name) => NamesByKey.TryGetValue((KeyboardKey)keyCode, out name!);

@@ -10,8 +10,8 @@ internal static class WindowInput
 {
     /// <summary>
     /// Passes the left button's presses and releases since the last frame, in order, then the pointer's place and
-    /// this frame's pressed keys to <paramref name="input"/>, the pointer placed on <paramref name="screen"/>: over a
-    /// bar it lies outside the game's screen. While the button's events are not followed, only the button's
+    /// this frame's pressed and held keys to <paramref name="input"/>, the pointer placed on <paramref name="screen"/>:
+    /// over a bar it lies outside the game's screen. While the button's events are not followed, only the button's
     /// change since the last frame is seen.
     /// </summary>
     public static void Feed(InputState input, Letterbox screen)
@@ -27,6 +27,15 @@ internal static class WindowInput
             if (KeyNames.TryGetName(key, out var name))
                 input.PressKey(name);
         }
+        FeedHeldKeys(input);
+    }
+
+    // Chords need their modifiers held. A quick chord lets its modifier go within a frame or two: a modifier let go
+    // since the last frame still counts as held in this one, and one pressed and let go within it counts as pressed.
+    private static void FeedHeldKeys(InputState input)
+    {
+        foreach (var (name, key) in KeyNames.All)
+            input.SetKeyHeld(name, Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key));
     }
 
     private static void FeedButtonEvents(InputState input, Letterbox screen)

@@ -63,6 +63,19 @@ public sealed partial class Wood : Component
         contour.AddRange(points);
     }
 
+    /// <summary>
+    /// Gives the block <paramref name="points"/> (local coordinates) as its profile again and shows it at once. The
+    /// pieces the last cut split off have flown already: the rebuild launches none.
+    /// </summary>
+    public void RestoreProfile(ReadOnlySpan<Vec2> points)
+    {
+        // In place: after Clone the other woods share this very list.
+        LoadProfile(points);
+        contour_DEL.Clear();
+        GetAllContour();
+        Create3D();
+    }
+
     /// <summary>Makes the block whole again and shows it.</summary>
     public void GenerateNewMesh()
     {

@@ -124,8 +124,30 @@ public sealed partial class Game_Manager : Component
             AdsManager.instance?.ShowInterstitial();
         ZoomIn();
         woodCarve?.GenerateNewMesh();
+        MoveCutter.moveCutter?.Strokes.Clear();
         LoadReference();
         CoachUntilFirstCut();
+    }
+
+    /// <summary>Takes back the chisel's last stroke, while carving.</summary>
+    public void Undo()
+    {
+        if (Phase == LevelPhase.Carving)
+            MoveCutter.moveCutter?.Undo();
+    }
+
+    /// <summary>
+    /// While carving, the piece starts again as the level did: a fresh block, the chisel in hand waiting below it, and
+    /// no stroke left to take back.
+    /// </summary>
+    public void StartAgain()
+    {
+        if (Phase != LevelPhase.Carving)
+            return;
+        woodCarve?.GenerateNewMesh();
+        Park(MoveCutter.moveCutter);
+        MoveCutter.moveCutter?.Strokes.Clear();
+        Button_Cutter.Call();
     }
 
     /// <summary>Sets the camera's orthographic size.</summary>
@@ -173,19 +195,19 @@ public sealed partial class Game_Manager : Component
             uim.EndOut();
     }
 
-    // The tools keep from level to level; they take up a handle chosen in the shop since the last level here.
     private static void ParkTools()
     {
-        if (MoveCutter.moveCutter is { } cutter)
-        {
-            cutter.Node.Position = ToolRest;
-            cutter.DressHandle();
-        }
-        if (MovePainter.movePainter is { } painter)
-        {
-            painter.Node.Position = ToolRest;
-            painter.DressHandle();
-        }
+        Park(MoveCutter.moveCutter);
+        Park(MovePainter.movePainter);
+    }
+
+    // The tools keep from level to level; they take up a handle chosen in the shop since the last level here.
+    private static void Park(ToolMover? mover)
+    {
+        if (mover is null)
+            return;
+        mover.Node.Position = ToolRest;
+        mover.DressHandle();
     }
 
     // The view comes back upright and springs in from a little wide; the chisel arrives when it settles.

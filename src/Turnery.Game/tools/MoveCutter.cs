@@ -1,3 +1,4 @@
+using System.Numerics;
 using Turnery.Carving;
 using Turnery.Platform.Audio;
 using Turnery.Platform.Rendering;
@@ -12,11 +13,17 @@ public sealed class MoveCutter : ToolMover
     /// <summary>The one chisel mover.</summary>
     public static MoveCutter? moveCutter;
 
+    /// <summary>How many strokes can be taken back.</summary>
+    public const int StrokesKept = 20;
+
     /// <summary>The cutting sound on the mover's own node; only muted and unmuted here.</summary>
     public AudioSource? audioSource;
 
     /// <summary>Raised at every step whose cut took wood off the block.</summary>
     public event Action? WoodRemoved;
+
+    /// <summary>The block's profiles before the last strokes, a stroke being a press and release of the pointer that changed the block.</summary>
+    public ProfileHistory Strokes { get; private set; } = new(StrokesKept);
 
     /// <inheritdoc />
     protected override float AxisGap => 0;
@@ -44,7 +51,33 @@ public sealed class MoveCutter : ToolMover
         // Muted at every step, so the sound is heard only while steps keep removing material.
         if (audioSource is { Mute: false })
             audioSource.Mute = true;
+        if (!World.Input.PrimaryHeld && wood is not null)
+            Strokes.EndStroke(wood.Profile);
         base.PhysicsTick();
+    }
+
+    /// <summary>Takes back the last stroke: the block as it was before it, shown at once. False when there is none.</summary>
+    public bool Undo()
+    {
+        if (wood is null || !Strokes.TryTakeBack(wood.Profile, out var before))
+            return false;
+        wood.RestoreProfile(before);
+        return true;
+    }
+
+    /// <summary>
+    /// Where the chisel's tip is heading for the pointer at <paramref name="pointer"/>: the tool's highest point over
+    /// the place the mover aims at. False without a block, a chisel or the game's camera.
+    /// </summary>
+    public bool TryAimTip(Vector2 pointer, out Vector2 tip)
+    {
+        if (!TryAim(pointer, out var target))
+        {
+            tip = default;
+            return false;
+        }
+        tip = target + new Vector2(0, cutter!.maxY);
+        return true;
     }
 
     /// <inheritdoc />
@@ -71,4 +104,20 @@ public sealed class MoveCutter : ToolMover
 
     /// <inheritdoc />
     protected override Wood? FindWood() => World.FindFirst<Wood>();
+
+    /// <summary>A stroke begins with the first step of a press: the block as it stands is what an undo comes back to.</summary>
+    protected override void StepBegins(Wood block)
+    {
+        if (!Strokes.IsStrokeOpen)
+            Strokes.BeginStroke(block.Profile);
+    }
+
+    /// <summary>A duplicated mover takes back strokes of its own.</summary>
+    protected override Component CloneForDuplicate()
+    {
+        var copy = (MoveCutter)base.CloneForDuplicate();
+        copy.Strokes = new ProfileHistory(StrokesKept);
+        copy.WoodRemoved = null;
+        return copy;
+    }
 }

@@ -70,14 +70,33 @@ public abstract class ToolMover : Component
         var input = World.Input;
         if (HasUI(input.PointerPosition) || !input.PrimaryHeld)
             return;
-        if (Game_Manager.instance?.camera is not { } camera)
+        if (!TryAim(input.PointerPosition, out var target))
             return;
-        var target = Expantions.Round(PointOnPlane(camera, input.PointerPosition));
+        StepBegins(wood);
+        Node.Position = MoveTowards(Node.Position, new Vector3(target.X, target.Y, Depth), GameTime.FixedDeltaTime * kMove);
+        Cut();
+    }
+
+    /// <summary>
+    /// Where the mover heads for the pointer at <paramref name="pointer"/>: the pointer's point on the mover's plane,
+    /// snapped, and held low enough that the tool's top stays at the block's axis. False without a block, a tool or
+    /// the game's camera.
+    /// </summary>
+    public bool TryAim(Vector2 pointer, out Vector2 target)
+    {
+        target = default;
+        if (wood is null || cutter is null || Game_Manager.instance?.camera is not { } camera)
+            return false;
+        target = Expantions.Round(PointOnPlane(camera, pointer));
         var top = wood.Node.Position.Y - AxisGap;
         if (target.Y + MaxY >= top)
             target.Y = top - MaxY;
-        Node.Position = MoveTowards(Node.Position, new Vector3(target.X, target.Y, Depth), GameTime.FixedDeltaTime * kMove);
-        Cut();
+        return true;
+    }
+
+    /// <summary>A step toward the held pointer is about to move the tool and cut <paramref name="block"/>.</summary>
+    protected virtual void StepBegins(Wood block)
+    {
     }
 
     /// <summary>A duplicated mover makes its own pointer record when it first needs one.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Turnery.Platform.Input;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
@@ -155,9 +156,17 @@ public sealed class HeadlessHost
     /// <exception cref="InvalidOperationException">There is no active main camera, or a script is playing.</exception>
     public void MoveToWorld(float x, float y) => MoveTo(ScreenPointOf(x, y));
 
-    /// <summary>The key named as the window names it (such as "ESCAPE") is pressed and released on the next frame.</summary>
+    /// <summary>
+    /// The key named as the window names it (such as "ESCAPE"), or a chord (such as "CTRL+Z", its modifiers held
+    /// for the frame), is pressed and released on the next frame.
+    /// </summary>
+    /// <exception cref="FormatException">The name is not written as a chord is.</exception>
     /// <exception cref="InvalidOperationException">A script is playing; it alone presses keys.</exception>
-    public void PressKey(string name) => QueueInput(input => input.PressKey(name));
+    public void PressKey(string name)
+    {
+        var chord = KeyChord.Parse(name);
+        QueueInput(input => input.PressKey(chord));
+    }
 
     /// <summary>The primary pointer comes up on the next frame.</summary>
     /// <exception cref="InvalidOperationException">A script is playing; it alone moves the pointer.</exception>
@@ -187,7 +196,7 @@ public sealed class HeadlessHost
     // How long the next frame lasts: its game time, or while paused the time that goes by outside the game.
     private float FrameSpan => loop.IsPaused ? backend.FrameSeconds : loop.FrameSeconds;
 
-    private void QueueInput(Action<Input.InputState> change)
+    private void QueueInput(Action<InputState> change)
     {
         if (loop.IsScripted)
             throw new InvalidOperationException("An input script is playing; it alone moves the pointer.");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Turnery.Platform.Input;
 
 namespace Turnery.Platform.Hosting;
 
@@ -95,10 +96,12 @@ public sealed class InputScript
         ScriptCommand Key(ReadOnlySpan<string> rest)
         {
             if (rest.Length != 1)
-                throw Fail("key expects one key name, such as ESCAPE");
-            return isKnownKey(rest[0])
+                throw Fail("key expects one key name, such as ESCAPE, or a chord, such as CTRL+Z");
+            if (!KeyChord.TryParse(rest[0], out var chord, out var problem))
+                throw Fail(problem);
+            return isKnownKey(chord.Key)
                 ? new ScriptCommand(line, time, ScriptCommandKind.Key, Argument: rest[0])
-                : throw Fail($"unknown key {QuotedText.Of(rest[0])}");
+                : throw Fail($"unknown key {QuotedText.Of(chord.Key)}");
         }
 
         ScriptCommand Point(ScriptCommandKind kind, ReadOnlySpan<string> rest, bool fractions)

@@ -18,7 +18,7 @@ public enum ScriptCommandKind
     /// <summary>Moved to the screen point of the world point (X, Y, 0).</summary>
     WorldMove,
 
-    /// <summary>A key pressed and released.</summary>
+    /// <summary>A key, or a chord with its modifiers held, pressed and released.</summary>
     Key,
 
     /// <summary>A screenshot saved as PNG.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Turnery.Platform.Input;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
 
@@ -56,7 +57,7 @@ public sealed class ScriptPlayer(InputScript script, World world, IScriptHost ho
                 clickReleaseDue = true;
                 break;
             case ScriptCommandKind.Key:
-                input.PressKey(command.Argument);
+                input.PressKey(KeyChord.Parse(command.Argument));
                 break;
             case ScriptCommandKind.Shot:
                 host.RequestScreenshot(command.Argument);

@@ -12,6 +12,7 @@ namespace Turnery.Platform.Input;
 public sealed class InputState
 {
     private readonly HashSet<string> keysPressed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> keysHeld = new(StringComparer.Ordinal);
     private readonly List<Touch> touches = [];
     private readonly Queue<PointerChange> waitingChanges = new();
     private bool pressedThisFrame;
@@ -52,6 +53,24 @@ public sealed class InputState
     /// <summary>True when the key with this name (such as "ESCAPE") was pressed this frame.</summary>
     public bool IsKeyPressed(string name) => keysPressed.Contains(name);
 
+    /// <summary>
+    /// True while the key with this name is held down, and on the frame it was pressed: a key pressed and let go
+    /// between two frames, as a quick chord's modifier often is, still counts as held with the key pressed beside it.
+    /// </summary>
+    public bool IsKeyHeld(string name) => keysHeld.Contains(name) || keysPressed.Contains(name);
+
+    /// <summary>
+    /// The window tells whether the key is down this frame (now, or at some moment since the last frame); it stays
+    /// as told until told otherwise.
+    /// </summary>
+    public void SetKeyHeld(string name, bool held)
+    {
+        if (held)
+            keysHeld.Add(name);
+        else
+            keysHeld.Remove(name);
+    }
+
     /// <summary>The primary button goes down at <paramref name="position"/>; while it is held already, the pointer only moves there.</summary>
     public void PointerDown(Vector2 position) => Feed(new PointerChange(PointerChangeKind.Down, position));
 
@@ -68,6 +87,20 @@ public sealed class InputState
 
     /// <summary>A key is pressed and released this frame.</summary>
     public void PressKey(string name) => keysPressed.Add(name);
+
+    /// <summary>True when <paramref name="chord"/>'s key was pressed this frame with exactly its modifiers held.</summary>
+    public bool IsKeyPressed(KeyChord chord)
+    {
+        ArgumentNullException.ThrowIfNull(chord);
+        return chord.IsPressedIn(this);
+    }
+
+    /// <summary>A chord is pressed and released this frame: its modifiers' left keys and its key.</summary>
+    public void PressKey(KeyChord chord)
+    {
+        ArgumentNullException.ThrowIfNull(chord);
+        chord.PressInto(this);
+    }
 
     internal void EndFrame()
     {

@@ -1,3 +1,4 @@
+using Turnery.Platform.Input;
 using Turnery.Platform.Scene;
 
 namespace Turnery.Platform.UI;
@@ -9,12 +10,13 @@ namespace Turnery.Platform.UI;
 /// </summary>
 public sealed class KeyShortcuts : Component
 {
-    private List<(string Key, string[] Controls)> bindings = [];
+    private List<(KeyChord Key, string[] Controls)> bindings = [];
 
-    /// <summary>Binds <paramref name="key"/> (such as "ESCAPE") to the controls named, the most wanted first.</summary>
+    /// <summary>Binds <paramref name="key"/>, a key or a chord (such as "ESCAPE" or "CTRL+Z"), to the controls named, the most wanted first.</summary>
+    /// <exception cref="FormatException">The key is not written as a chord is.</exception>
     public KeyShortcuts Bind(string key, params string[] controls)
     {
-        bindings.Add((key, controls));
+        bindings.Add((KeyChord.Parse(key), controls));
         return this;
     }
 

@@ -18,7 +18,7 @@ public sealed class ScriptPlayerTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private HeadlessHost Play(string text) => new(world, InputScript.Parse(text, "play.script", static key => key == "ESCAPE"));
+    private HeadlessHost Play(string text) => new(world, InputScript.Parse(text, "play.script", static key => key is "ESCAPE" or "Z"));
 
     private void AddMainCamera()
     {
@@ -97,6 +97,16 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal([(7L, "key ESCAPE")], seen);
     }
 
+    [Fact]
+    public void A_chord_is_pressed_with_its_modifier_held_for_its_frame()
+    {
+        var host = Play("0.1 key CTRL+Z\n0.2 key Z");
+
+        host.RunFrames(20);
+
+        Assert.Equal([(7L, "key CTRL+Z"), (13L, "key Z")], seen);
+    }
+
     [Theory]
     [InlineData("3e38", "0")]
     [InlineData("0", "-3e38")]
@@ -169,6 +179,8 @@ public sealed class ScriptPlayerTests : IDisposable
 
     private sealed class InputWatcher(List<(long Frame, string What)> seen) : Component
     {
+        private static readonly KeyChord[] Watched = [KeyChord.Parse("ESCAPE"), KeyChord.Parse("Z"), KeyChord.Parse("CTRL+Z")];
+
         public override void Tick()
         {
             var input = World.Input;
@@ -180,7 +192,7 @@ public sealed class ScriptPlayerTests : IDisposable
                 seen.Add((frame, $"released {at}"));
             else if (input.Touches is [{ Phase: TouchPhase.Moved }])
                 seen.Add((frame, $"moved {at}"));
-            foreach (var key in new[] { "ESCAPE" })
+            foreach (var key in Watched)
             {
                 if (input.IsKeyPressed(key))
                     seen.Add((frame, $"key {key}"));
