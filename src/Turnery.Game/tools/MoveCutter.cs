@@ -112,7 +112,7 @@ public sealed class MoveCutter : ToolMover
             Strokes.BeginStroke(block.Profile);
     }
 
-    /// <summary>A duplicated mover takes back strokes of its own.</summary>
+    /// <summary>A duplicated mover takes back strokes of its own, and nobody listens to its cuts yet.</summary>
     protected override Component CloneForDuplicate()
     {
         var copy = (MoveCutter)base.CloneForDuplicate();
