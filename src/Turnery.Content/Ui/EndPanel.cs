@@ -64,6 +64,7 @@ public static class EndPanel
 
         screens.replay = ReplayRow(world, canvas, kit, screens);
         screens.endResult = Glow(world, level, icons);
+        world.CreateNode("Celebration").AddComponent(new EndCelebration { Confetti = Confetti.Make() });
     }
 
     // The piece over the object, standing as the finished piece stands, in a dark frame down the sheet's left side.
