@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Turnery.Platform.Rendering;
 
@@ -37,20 +38,25 @@ public sealed class ShapeComparison
 
     private const int CellsPerPicture = PictureWidth * PictureHeight;
 
+    // A pixel's alpha byte, read as one 32-bit word a pixel.
+    private static readonly uint Alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+
     // Per cell of the picture: pixels covered by both, by the piece only, by the object only.
-    private readonly int[] both = new int[CellsPerPicture];
-    private readonly int[] proud = new int[CellsPerPicture];
-    private readonly int[] deep = new int[CellsPerPicture];
+    private readonly int[] bothCells = new int[CellsPerPicture];
+    private readonly int[] proudCells = new int[CellsPerPicture];
+    private readonly int[] deepCells = new int[CellsPerPicture];
+    private int bothCount;
+    private int eitherCount;
     private readonly byte[] rgba = new byte[CellsPerPicture * Rgba8.Size];
 
     /// <summary>The last comparison's picture; the same texture every level, drawn anew by each <see cref="Compare"/>.</summary>
     public Texture Picture { get; } = new(PictureWidth, PictureHeight) { Name = "shape-comparison" };
 
     /// <summary>Pixels the object and the piece both cover, in the last comparison.</summary>
-    public int Both { get; private set; }
+    public int Both => bothCount;
 
     /// <summary>Pixels the object or the piece covers, in the last comparison.</summary>
-    public int Either { get; private set; }
+    public int Either => eitherCount;
 
     /// <summary>The overlap of the silhouettes, <see cref="Both"/> over <see cref="Either"/>; 0 when neither covers anything.</summary>
     public float Overlap => Either == 0 ? 0 : (float)Both / Either;
@@ -74,9 +80,9 @@ public sealed class ShapeComparison
         ArgumentNullException.ThrowIfNull(wood);
         if (reference.Width != wood.Width || reference.Height != wood.Height)
             throw new ArgumentException($"The captures differ in size: {reference.Width}x{reference.Height} and {wood.Width}x{wood.Height}.", nameof(wood));
-        Array.Clear(both);
-        Array.Clear(proud);
-        Array.Clear(deep);
+        Array.Clear(bothCells);
+        Array.Clear(proudCells);
+        Array.Clear(deepCells);
         Count(MemoryMarshal.Cast<byte, uint>(reference.Pixels), MemoryMarshal.Cast<byte, uint>(wood.Pixels), reference.Width, reference.Height);
         Paint(CellSize(reference.Width, reference.Height));
     }
@@ -86,35 +92,46 @@ public sealed class ShapeComparison
 
     private void Count(ReadOnlySpan<uint> reference, ReadOnlySpan<uint> wood, int width, int height)
     {
-        var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
         var cell = CellSize(width, height);
         var firstRow = (height - PictureWidth * cell) / 2;
-        int inBoth = 0, inEither = 0;
+        var alpha = new Vector<uint>(Alpha);
+        var lanes = Vector<uint>.Count;
+        bothCount = 0;
+        eitherCount = 0;
         for (var row = 0; row < height; row++)
         {
             // The finished piece stands on the lathe with the view rolled a quarter turn: the axis's start at the top,
             // the capture's top (the world's up) on the right.
             var across = row - firstRow;
-            var pictured = across >= 0 && across < PictureWidth * cell;
-            var line = row * width;
-            for (var column = 0; column < width; column++)
+            var line = new Line(row * width, across >= 0 && across < PictureWidth * cell ? PictureWidth - 1 - across / cell : -1, cell);
+            var column = 0;
+            // Most of a capture is empty: a run of empty pixels in both is passed over a whole vector at a time.
+            for (; column + lanes <= width; column += lanes)
             {
-                var inObject = (reference[line + column] & alpha) != 0;
-                var inPiece = (wood[line + column] & alpha) != 0;
-                if (!inObject && !inPiece)
-                    continue;
-                inEither++;
-                if (inObject && inPiece)
-                    inBoth++;
-                var along = column / cell;
-                if (!pictured || along >= PictureHeight)
-                    continue;
-                var at = along * PictureWidth + PictureWidth - 1 - across / cell;
-                (inObject ? inPiece ? both : deep : proud)[at]++;
+                var start = line.Start + column;
+                if (((new Vector<uint>(reference.Slice(start, lanes)) | new Vector<uint>(wood.Slice(start, lanes))) & alpha) != Vector<uint>.Zero)
+                    CountRun(reference, wood, line, column, column + lanes);
             }
+            CountRun(reference, wood, line, column, width);
         }
-        Both = inBoth;
-        Either = inEither;
+    }
+
+    private void CountRun(ReadOnlySpan<uint> reference, ReadOnlySpan<uint> wood, Line line, int from, int to)
+    {
+        for (var column = from; column < to; column++)
+        {
+            var inObject = (reference[line.Start + column] & Alpha) != 0;
+            var inPiece = (wood[line.Start + column] & Alpha) != 0;
+            if (!inObject && !inPiece)
+                continue;
+            eitherCount++;
+            if (inObject && inPiece)
+                bothCount++;
+            var along = column / line.Cell;
+            if (line.PictureColumn < 0 || along >= PictureHeight)
+                continue;
+            (inObject ? inPiece ? bothCells : deepCells : proudCells)[along * PictureWidth + line.PictureColumn]++;
+        }
     }
 
     // Each cell mixes the three colours by its counts and is as opaque as it is covered, so the edges come out smooth.
@@ -123,11 +140,14 @@ public sealed class ShapeComparison
         var area = (float)(cell * cell);
         for (var at = 0; at < CellsPerPicture; at++)
         {
-            var covered = both[at] + proud[at] + deep[at];
-            Rgba8.Write(rgba, at, covered == 0 ? Color.Clear : Mix(both[at], proud[at], deep[at], covered / area));
+            var covered = bothCells[at] + proudCells[at] + deepCells[at];
+            Rgba8.Write(rgba, at, covered == 0 ? Color.Clear : Mix(bothCells[at], proudCells[at], deepCells[at], covered / area));
         }
         Picture.SetPixels(rgba);
     }
+
+    // A row of the captures: where it starts, the picture column it falls in (-1 outside the picture) and the cell size.
+    private readonly record struct Line(int Start, int PictureColumn, int Cell);
 
     private static Color Mix(int matching, int standing, int cut, float cover)
     {
