@@ -93,6 +93,7 @@ public sealed class ShapeScoringTests : IDisposable
     [Fact]
     public void The_end_screen_shows_the_comparison_beside_the_score_standing_as_the_piece_stands_in_the_rolled_view()
     {
+        Assert.Equal("PepperMill", LevelScene.Played.objectName);
         LevelScene.Carve(LevelScene.BlockProfile(LevelScene.ReferenceProfileOf(LevelScene.Played), 1.07f));
         scene.Finish();
         scene.Host.RunFor(1);
@@ -105,7 +106,13 @@ public sealed class ShapeScoringTests : IDisposable
         var camera = Level.camera!;
         Assert.True(camera.WorldToScreenPoint(new Vector3(-2, 0, 0)).Y < camera.WorldToScreenPoint(new Vector3(2, 0, 0)).Y);
         Assert.True(camera.WorldToScreenPoint(new Vector3(0, 1, 0)).X > camera.WorldToScreenPoint(new Vector3(0, -1, 0)).X);
+        // The pepper mill's broad foot lies at the axis's start and its slim finial at the end: so in the picture.
+        var rows = Enumerable.Range(0, ShapeComparison.PictureHeight).Select(CoveredIn).Where(covered => covered > 0).ToList();
+        Assert.True(rows[0] > 3 * rows[^1], $"the first covered row holds {rows[0]} pixels, the last {rows[^1]}");
     }
+
+    private static int CoveredIn(int row) =>
+        Enumerable.Range(0, ShapeComparison.PictureWidth).Count(column => Level.Comparison.Picture.GetPixel(column, row).A > 0.5f);
 
     [Fact]
     public void The_stars_light_up_with_the_result_and_say_new_best_beside_them_only_when_they_beat_the_kept_ones()
