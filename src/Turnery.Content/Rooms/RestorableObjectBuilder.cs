@@ -9,8 +9,9 @@ namespace Turnery.Content.Rooms;
 
 /// <summary>
 /// Builds a restorable object in the layout its component expects: the old look first, then "state" (the completed
-/// sign with "percentage" and "background", then the sign of an object still to restore), then "generatedMesh",
-/// which receives the finished mesh. Also makes the object's reference: the finished object, in the block's frame.
+/// sign with "percentage", "background" and "stars", then the sign of an object still to restore), then
+/// "generatedMesh", which receives the finished mesh. Also makes the object's reference: the finished object, in the
+/// block's frame.
 /// </summary>
 public static class RestorableObjectBuilder
 {
@@ -46,6 +47,7 @@ public static class RestorableObjectBuilder
         var percentage = world.CreateNode("percentage", completed);
         percentage.LocalPosition = new Vector3(0, 0, -0.05f);
         percentage.AddComponent(new TextMesh3D { Text = "0", CharacterSize = 0.4f, Color = new Color(0.12f, 0.1f, 0.08f) });
+        StarSigns(world, completed, signs);
         var toRestore = world.CreateNode("toRestore", state);
         toRestore.AddComponent(new SpriteRenderer { Sprite = signs.RestoreTag, SortingOrder = 5 });
         // Every object starts still to restore; the first refresh shows what the store says.
@@ -56,6 +58,20 @@ public static class RestorableObjectBuilder
         generated.AddComponent(new MeshRenderer { Materials = [PaintedMapping.Material(design.Name + "-finished", painted)] });
 
         return node.AddComponent(new BrokenObject { objectName = design.Name, texture = painted });
+    }
+
+    // The stars in a shallow smile round the foot of the badge, in front of its rim.
+    private static void StarSigns(World world, SceneNode completed, RoomSigns signs)
+    {
+        var stars = world.CreateNode("stars", completed);
+        stars.LocalPosition = new Vector3(0, -0.54f, -0.1f);
+        for (var i = 0; i < BrokenObject.MostStars; i++)
+        {
+            var across = i - (BrokenObject.MostStars - 1) / 2f;
+            var star = world.CreateNode($"star{i}", stars);
+            star.LocalPosition = new Vector3(across * 0.4f, MathF.Abs(across) * 0.1f, 0);
+            star.AddComponent(new SpriteRenderer { Sprite = signs.Star, SortingOrder = 6 });
+        }
     }
 
     private static SceneNode MeshNode(World world, SceneNode parent, string name, ObjectPlacement placement)

@@ -14,12 +14,17 @@ public sealed class RoomSigns
             ("sign-badge", () => SignPainter.Badge()),
             ("sign-restore-tag", () => SignPainter.RestoreTag()),
             ("sign-padlock", () => SignPainter.Padlock()),
-            ("sign-veil", () => SignPainter.Veil()));
+            ("sign-veil", () => SignPainter.Veil()),
+            ("sign-star", () => MenuIconPainter.Star(48)));
         Badge = new(signs[0], 100) { Name = "badge" };
         RestoreTag = new(signs[1], 100) { Name = "restore-tag" };
         Padlock = new(signs[2], 50) { Name = "padlock" };
         Veil = new(signs[3], 4) { Name = "veil" };
+        Star = new(signs[4], 120) { Name = "star" };
     }
+
+    /// <summary>One of the stars under the badge, tinted as earned or not.</summary>
+    public Sprite Star { get; }
 
     /// <summary>The score badge, tinted by the score band.</summary>
     public Sprite Badge { get; }

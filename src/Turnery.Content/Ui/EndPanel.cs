@@ -5,6 +5,7 @@ using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
 using Turnery.Screens;
+using Turnery.Storage;
 
 namespace Turnery.Content.Ui;
 
@@ -25,6 +26,12 @@ public static class EndPanel
     private static readonly Color Loss = new(0.7f, 0.22f, 0.16f);
     private static readonly Color NewBestColor = new(0.85f, 0.55f, 0.05f);
 
+    // The figures stand in a column right of the comparison picture; the score and the stars a little left in it,
+    // so that "New best!" fits beside each.
+    private const float ColumnX = 66;
+    private const float FiguresX = 4;
+    private const float StarSize = 38;
+
     /// <summary>Builds the panels under <paramref name="canvas"/> and hands them to <paramref name="screens"/>.</summary>
     public static void Build(World world, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens, Game_Manager level)
     {
@@ -35,9 +42,12 @@ public static class EndPanel
         screens.end = end;
         screens.successed = Header(world, end.Node, "successed", "Restored!", Win);
         screens.failed = Header(world, end.Node, "failed", "Not quite...", Loss);
-        screens.percentageText = UiKit.Label(world, UiKit.Rect(world, end.Node, "Percentage", top, new Vector2(0, -66), new Vector2(300, 76)).Node, "0%", 64, UiKit.Ink);
-        screens.newBest = NewBest(world, end.Node);
-        screens.percantageBar = ScoreBar(world, UiKit.Rect(world, end.Node, "ScoreBar", top, new Vector2(0, -148), new Vector2(420, 28)));
+        ComparisonPicture(world, end.Node, kit, level.Comparison.Picture);
+        screens.percentageText = UiKit.Label(world, UiKit.Rect(world, end.Node, "Percentage", top, new Vector2(FiguresX, -52), new Vector2(190, 68)).Node, "0%", 60, UiKit.Ink);
+        screens.newBest = NewBest(world, end.Node, "NewBest", -68);
+        screens.starRow = StarRow(world, end.Node, icons);
+        screens.newBestStars = NewBest(world, end.Node, "NewBestStars", -122);
+        screens.percantageBar = ScoreBar(world, UiKit.Rect(world, end.Node, "ScoreBar", top, new Vector2(ColumnX, -164), new Vector2(340, 22)));
         screens.coinRewardText = RewardGroup(world, end.Node, icons);
 
         var watch = UiKit.Rect(world, end.Node, "WatchAd", bottom, new Vector2(0, 60), new Vector2(360, 74));
@@ -54,21 +64,52 @@ public static class EndPanel
 
         screens.replay = ReplayRow(world, canvas, kit, screens);
         screens.endResult = Glow(world, level, icons);
+        world.CreateNode("Celebration").AddComponent(new EndCelebration { Confetti = Confetti.Make() });
     }
 
-    // Beside the score, on a win that beat the object's earlier best.
-    private static UiRect NewBest(World world, SceneNode end)
+    // The piece over the object, standing as the finished piece stands, in a dark frame down the sheet's left side.
+    // The key says what the colours mean in the colours themselves, in the margins at the ends of the block.
+    private static void ComparisonPicture(World world, SceneNode end, UiKit kit, Texture picture)
     {
-        var badge = UiKit.Rect(world, end, "NewBest", new Vector2(0.5f, 1), new Vector2(178, -84), new Vector2(140, 40));
-        UiKit.Label(world, badge.Node, "New best!", 26, NewBestColor);
+        var frame = UiKit.Rect(world, end, "Comparison", new Vector2(0, 1), new Vector2(20, -18), new Vector2(112, 222));
+        frame.Node.AddComponent(new UiImage { Sprite = kit.SheetFace, RaycastTarget = false });
+        UiKit.Icon(world, frame.Node, new Sprite(picture) { Name = picture.Name }, margin: 8, name: "Picture");
+        Key(world, frame.Node, "TooMuch", "too much", ShapeComparison.Proud, UiTextAlignment.UpperCenter);
+        Key(world, frame.Node, "TooDeep", "too deep", ShapeComparison.TooDeep, UiTextAlignment.LowerCenter);
+    }
+
+    private static void Key(World world, SceneNode frame, string name, string text, Color color, UiTextAlignment alignment)
+    {
+        var margin = UiKit.Fill(world, frame, name);
+        margin.SizeDelta = new Vector2(0, -10);
+        margin.Node.AddComponent(new UiText { Text = text, FontSize = 15, Color = color, Alignment = alignment }).RaycastTarget = false;
+    }
+
+    // The stars the shape earned, under the score.
+    private static UiRect StarRow(World world, SceneNode end, MenuIcons icons)
+    {
+        var row = UiKit.Rect(world, end, "Stars", new Vector2(0.5f, 1), new Vector2(FiguresX, -118), new Vector2((StarSize + 6) * BrokenObject.MostStars - 6, StarSize));
+        for (var i = 0; i < BrokenObject.MostStars; i++)
+        {
+            var star = UiKit.Rect(world, row.Node, $"Star{i}", new Vector2(0, 0.5f), new Vector2(i * (StarSize + 6), 0), new Vector2(StarSize, StarSize));
+            star.Node.AddComponent(new UiImage { Sprite = icons.Star, PreserveAspect = true, RaycastTarget = false });
+        }
+        return row;
+    }
+
+    // Beside the figure it is about (the score, or the stars), when it beat the object's earlier best.
+    private static UiRect NewBest(World world, SceneNode end, string name, float y)
+    {
+        var badge = UiKit.Rect(world, end, name, new Vector2(0.5f, 1), new Vector2(178, y), new Vector2(140, 40));
+        UiKit.Label(world, badge.Node, "New best!", 24, NewBestColor);
         badge.Node.SetActive(false);
         return badge;
     }
 
     private static UiRect Header(World world, SceneNode end, string name, string text, Color color)
     {
-        var header = UiKit.Rect(world, end, name, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(440, 56));
-        UiKit.Label(world, header.Node, text, 40, color);
+        var header = UiKit.Rect(world, end, name, new Vector2(0.5f, 1), new Vector2(ColumnX, -12), new Vector2(360, 48));
+        UiKit.Label(world, header.Node, text, 38, color);
         header.Node.SetActive(false);
         return header;
     }
@@ -76,7 +117,7 @@ public static class EndPanel
     // The coin and the count side by side; the count's node sits right under the group, which the screens show and hide.
     private static UiText RewardGroup(World world, SceneNode end, MenuIcons icons)
     {
-        var group = UiKit.Rect(world, end, "Reward", new Vector2(0.5f, 1), new Vector2(0, -186), new Vector2(220, 56));
+        var group = UiKit.Rect(world, end, "Reward", new Vector2(0.5f, 1), new Vector2(ColumnX, -192), new Vector2(220, 52));
         UiKit.Icon(world, UiKit.Rect(world, group.Node, "Coin", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(48, 48)).Node, icons.Coin);
         var count = UiKit.Rect(world, group.Node, "Coins", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(160, 56));
         var text = count.Node.AddComponent(new UiText { Text = "0", FontSize = 40, Color = UiKit.Ink, Alignment = UiTextAlignment.MiddleLeft });

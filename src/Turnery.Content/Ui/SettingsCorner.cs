@@ -16,20 +16,24 @@ public static class SettingsCorner
     /// <summary>The cross that closes the little card.</summary>
     public const string CloseName = "SettingsClose";
 
+    private const float ControlWidth = 254;
+
     /// <summary>Builds the corner under the menu and its confirmation under <paramref name="canvas"/>.</summary>
     public static void Build(World world, SceneNode menu, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens, CarvingGuide guide, SoundBoard sounds)
     {
         var confirm = Confirmation(world, canvas, kit, screens);
         var gear = UiKit.Rect(world, menu, "Settings", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar), new Vector2(64, 64));
-        var card = UiKit.Rect(world, menu, "SettingsCard", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar - 72), new Vector2(250, 306));
+        var card = UiKit.Rect(world, menu, "SettingsCard", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar - 72), new Vector2(290, 376));
         card.Node.AddComponent(new UiImage { Sprite = kit.CardFace });
+        var level = screens.gm!;
         var labels = new List<Action>
         {
             Toggle(world, card.Node, "GuideToggle", 0, kit, () => $"Guide: {OnOff(guide.IsOn)}", guide.Toggle),
-            Toggle(world, card.Node, "SoundToggle", 1, kit, () => $"Sound: {OnOff(sounds.Settings.sfxOn)}", sounds.ToggleSfx),
-            Toggle(world, card.Node, "MusicToggle", 2, kit, () => $"Music: {OnOff(sounds.Settings.musicOn)}", sounds.ToggleMusic),
+            Toggle(world, card.Node, "PreciseToggle", 1, kit, () => $"Precise scoring: {OnOff(level.PreciseScoring)}", level.TogglePreciseScoring),
+            Toggle(world, card.Node, "SoundToggle", 2, kit, () => $"Sound: {OnOff(sounds.Settings.sfxOn)}", sounds.ToggleSfx),
+            Toggle(world, card.Node, "MusicToggle", 3, kit, () => $"Music: {OnOff(sounds.Settings.musicOn)}", sounds.ToggleMusic),
         };
-        var clear = UiKit.Rect(world, card.Node, "ClearData", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(214, 62));
+        var clear = UiKit.Rect(world, card.Node, "ClearData", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(ControlWidth, 62));
         UiKit.Button(world, clear, kit.PlainFace, "Clear all data", 24, UiKit.Ink, () =>
         {
             card.Node.SetActive(false);
@@ -51,7 +55,7 @@ public static class SettingsCorner
     // A button that flips a setting and says its state; returns what refreshes its label.
     private static Action Toggle(World world, SceneNode card, string name, int row, UiKit kit, Func<string> text, Action flip)
     {
-        var rect = UiKit.Rect(world, card, name, new Vector2(0.5f, 1), new Vector2(0, -16 - row * 70), new Vector2(214, 62));
+        var rect = UiKit.Rect(world, card, name, new Vector2(0.5f, 1), new Vector2(0, -16 - row * 70), new Vector2(ControlWidth, 62));
         var button = UiKit.Button(world, rect, kit.PlainFace, text(), 24, UiKit.Ink, null);
         var label = rect.Node.GetComponentInChildren<UiText>()!;
         void Refresh() => label.Text = text();

@@ -12,6 +12,27 @@ public sealed partial class Game_Manager
     private const int PassMark = 50;
     private const int CoinsPerPoint = 4;
 
+    // Read from the store when first asked for.
+    private bool? preciseScoring;
+
+    /// <summary>The key under which the choice of precise scoring is kept (1 on, 0 off).</summary>
+    public const string PreciseScoringKey = "PreciseOn";
+
+    /// <summary>
+    /// The overlap of the silhouettes decides the win and the coins instead of the covered areas; the player's
+    /// choice, off unless turned on.
+    /// </summary>
+    public bool PreciseScoring => preciseScoring ??= ReadPreciseScoring();
+
+    /// <summary>The last level's captures laid over each other: the overlap, the stars and the picture of where the shape differs.</summary>
+    public ShapeComparison Comparison { get; private set; } = new();
+
+    /// <summary>Stars the shape of the last level earned, 0 to 3.</summary>
+    public int Stars { get; private set; }
+
+    /// <summary>The last level earned more stars than the object had kept, which they have replaced.</summary>
+    public bool IsNewBestStars { get; private set; }
+
     /// <summary>
     /// The score from the covered pixels of the block (<paramref name="wood"/>) and of the reference
     /// (<paramref name="reference"/>): their ratio in percent, rounded half to even, folded down above 100, and
@@ -52,24 +73,56 @@ public sealed partial class Game_Manager
         World.Destroy(woodCopy);
         var w = TakeScreenShotTool.GetFilledPixelsCount(woodTex);
         var r = TakeScreenShotTool.GetFilledPixelsCount(imageRefTex!);
-        percentage = referenceMissing ? 0 : Score(r, w);
+        Comparison.Compare(imageRefTex!, woodTex);
+        percentage = referenceMissing ? 0 : PreciseScoring ? Comparison.Score : Score(r, w);
+        Stars = referenceMissing ? 0 : Comparison.Stars;
         if (percentage >= PassMark)
             Win();
         else
-            currentGameState = GameState.lose;
+            Lose();
         uim?.EndIn();
     }
+
+    /// <summary>Turns precise scoring on or off and keeps the choice.</summary>
+    public void TogglePreciseScoring()
+    {
+        preciseScoring = !PreciseScoring;
+        World.Store.SetInt(PreciseScoringKey, PreciseScoring ? 1 : 0);
+    }
+
+    // Off unless the player turned it on; a value the game did not write is told of and leaves it off.
+    private bool ReadPreciseScoring() => StoredValues.TryReadInt(World, PreciseScoringKey, 0, 1, out var on) && on == 1;
 
     private void Win()
     {
         currentGameState = GameState.win;
         reward = CoinsPerPoint * percentage;
-        // The coins, the object's record and its finished mesh reach the store together, or a crash leaves none.
+        // The coins, the object's record, its finished mesh and its stars reach the store together, or a crash leaves none.
         World.Store.Atomically(() =>
         {
             Shop_Manager.instance?.AddCoinToPlayer(CoinsPerPoint * percentage);
             KeepWonObject();
+            KeepBestStars();
         });
+    }
+
+    // The shape counts however the level ends: a loss may still have come closer to the object than before.
+    private void Lose()
+    {
+        currentGameState = GameState.lose;
+        KeepBestStars();
+    }
+
+    private void KeepBestStars()
+    {
+        IsNewBestStars = false;
+        if (uim?.selectedRoom?.selectedBrokenObject is not { } selected)
+            return;
+        var earlier = selected.ReadStoredStars();
+        if (earlier is { } best && Stars <= best)
+            return;
+        IsNewBestStars = earlier is not null;
+        selected.SaveStars(Stars);
     }
 
     // A replay that scores lower is paid, but the player's best work stays in the room.

@@ -107,6 +107,14 @@ public sealed partial class Game_Manager : Component
         sST?.Reserve(CaptureSize, CaptureSize);
     }
 
+    /// <summary>A copy compares captures of its own.</summary>
+    protected override Component CloneForDuplicate()
+    {
+        var copy = (Game_Manager)base.CloneForDuplicate();
+        copy.Comparison = new ShapeComparison();
+        return copy;
+    }
+
     /// <summary>Starts a level for the object the screens chose.</summary>
     public override void Activated()
     {
@@ -115,6 +123,7 @@ public sealed partial class Game_Manager : Component
         Scoring = null;
         Phase = LevelPhase.Carving;
         IsNewBest = false;
+        IsNewBestStars = false;
         carveWorkshop?.SetActive(true);
         paintWorkshop?.SetActive(false);
         ResetPanels();

@@ -48,6 +48,7 @@ public partial class UI_Manager
         endShowing = true;
         endLeft = false;
         newBest?.Node.SetActive(false);
+        ShowStars(0, newBest: false);
         successed?.Node.SetActive(false);
         failed?.Node.SetActive(false);
         if (percantageBar is not null)
@@ -74,6 +75,7 @@ public partial class UI_Manager
     {
         if (endLeft)
             return;
+        ShowStars(Results.Stars, Results.IsNewBestStars);
         if (Results.currentGameState == GameState.lose)
         {
             successed?.Node.SetActive(false);
@@ -86,6 +88,19 @@ public partial class UI_Manager
         newBest?.Node.SetActive(Results.IsNewBest);
         ShowEndResult();
         CoinRewardIn();
+    }
+
+    // The stars come with the result, lost or won: the shape counts either way.
+    private void ShowStars(int earned, bool newBest)
+    {
+        newBestStars?.Node.SetActive(newBest);
+        if (starRow is null)
+            return;
+        for (var i = 0; i < starRow.Node.ChildCount; i++)
+        {
+            if (starRow.Node.GetChild(i).GetComponent<UiImage>() is { } star)
+                star.Color = i < earned ? earnedStarColor : missingStarColor;
+        }
     }
 
     // The glow stands behind the painted piece itself, wherever along the block it was carved.

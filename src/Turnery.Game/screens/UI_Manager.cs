@@ -59,6 +59,18 @@ public partial class UI_Manager : Component
     /// <summary>Says that the last win beat the object's best.</summary>
     public UiRect? newBest;
 
+    /// <summary>The row of stars the shape earned; each child is one star's image.</summary>
+    public UiRect? starRow;
+
+    /// <summary>Says that the last level earned more stars than the object had kept.</summary>
+    public UiRect? newBestStars;
+
+    /// <summary>The tint of an earned star, on the end panel and under a restored object's badge.</summary>
+    public Color earnedStarColor = new(1, 1, 1, 1);
+
+    /// <summary>The tint of a star not earned.</summary>
+    public Color missingStarColor = new(0.35f, 0.3f, 0.26f, 0.45f);
+
     /// <summary>The panel with the replay and home controls.</summary>
     public UiRect? replay;
 

@@ -38,10 +38,21 @@ public sealed class BrokenObject : Component
     /// <summary>The object's final texture, for painting and for the finished mesh.</summary>
     public Texture? texture;
 
+    /// <summary>The most stars a level of this object has earned: 0 to <see cref="MostStars"/>, 0 before any.</summary>
+    public int BestStars { get; private set; }
+
+    /// <summary>The most stars a level can earn.</summary>
+    public const int MostStars = 3;
+
     // Where the completed sign hangs over the old look, as the scene placed it.
     private Vector3 badgeOverLook;
 
+    // Under the completed sign: one sprite a star the object can earn.
+    private SceneNode? starSigns;
+
     private string Key => objectName + "info";
+
+    private string StarsKey => objectName + "stars";
 
     /// <inheritdoc />
     public override void Init()
@@ -54,6 +65,7 @@ public sealed class BrokenObject : Component
         badgeOverLook = completed_go.LocalPosition;
         textMesh = completed_go.FindChild("percentage")?.GetComponent<TextMesh3D>();
         backgroundSpriteRenderer = completed_go.FindChild("background")?.GetComponent<SpriteRenderer>();
+        starSigns = completed_go.FindChild("stars");
     }
 
     /// <summary>An object without its final texture still plays: it is painted and shown in the material's plain colour.</summary>
@@ -83,6 +95,26 @@ public sealed class BrokenObject : Component
             textMesh.Text = progress.ToString(CultureInfo.InvariantCulture);
         if (backgroundSpriteRenderer is not null && BandColor() is { } color)
             backgroundSpriteRenderer.Color = color;
+        ReadStoredStars();
+        ShowStars();
+    }
+
+    /// <summary>
+    /// Reads the kept stars into <see cref="BestStars"/> and returns them; null, and no stars, when none are kept
+    /// or the value is not a number of stars (which is told).
+    /// </summary>
+    public int? ReadStoredStars()
+    {
+        var kept = StoredValues.TryReadInt(World, StarsKey, 0, MostStars, out var stars);
+        BestStars = stars;
+        return kept ? stars : null;
+    }
+
+    /// <summary>Keeps <paramref name="stars"/> as the object's best.</summary>
+    public void SaveStars(int stars)
+    {
+        BestStars = stars;
+        World.Store.SetInt(StarsKey, stars);
     }
 
     /// <summary>Reads the stored record, when there is one, into <see cref="completed"/> and <see cref="progress"/>; the look stays as it is.</summary>
@@ -169,6 +201,17 @@ public sealed class BrokenObject : Component
             // A cached record that cannot be read counts as none: the object shows no mesh but keeps its badge.
             World.Diagnostics.WriteLine($"The cached mesh \"{key}\" of \"{objectName}\" cannot be read and is not shown: {unreadable.Message}");
             return null;
+        }
+    }
+
+    private void ShowStars()
+    {
+        if (starSigns is null || UI_Manager.instance is not { } screens)
+            return;
+        for (var i = 0; i < starSigns.ChildCount; i++)
+        {
+            if (starSigns.GetChild(i).GetComponent<SpriteRenderer>() is { } star)
+                star.Color = i < BestStars ? screens.earnedStarColor : screens.missingStarColor;
         }
     }
 

@@ -1,3 +1,4 @@
+using Turnery.Level;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Services;
 using Turnery.Screens;
@@ -18,6 +19,7 @@ public sealed class HandEditedStoreTests : IDisposable
     private const string Mill = "PepperMill";
     private const string MillInfo = Mill + "info";
     private const string MillMesh = "Kitchen" + Mill + "mesh";
+    private const string MillStars = Mill + "stars";
 
     private readonly GameOnStore game = new();
 
@@ -62,6 +64,11 @@ public sealed class HandEditedStoreTests : IDisposable
         { MillMesh, 3L, "the mill's badge without a mesh", null },
         { MeshCheck.KeyOf(MillMesh), "abc", "the mill's badge without a mesh", null },
         { MeshCheck.KeyOf(MillMesh), 12345L, "the mill's badge without a mesh", null },
+        { MillStars, "three", "the mill's badge without stars", null },
+        { MillStars, 4L, "the mill's badge without stars", null },
+        { MillStars, 2.5, "the mill's badge without stars", null },
+        { Game_Manager.PreciseScoringKey, "on", "scoring by area", null },
+        { Game_Manager.PreciseScoringKey, 2L, "scoring by area", null },
     };
 
     [Theory]
@@ -119,7 +126,7 @@ public sealed class HandEditedStoreTests : IDisposable
             game.Store.SetString("HandlersInfo", Flags(false, false, false));
         if (key is "Coins")
             game.Store.SetString("PaintersInfo", Flags(false));
-        if (key.StartsWith(MillMesh, StringComparison.Ordinal))
+        if (key.StartsWith(MillMesh, StringComparison.Ordinal) || key == MillStars)
             game.Store.SetString(MillInfo, Info(80, true));
         if (key == MeshCheck.KeyOf(MillMesh))
             SeriHandler.CacheItem(MillMesh, Shapes.Box(System.Numerics.Vector3.One), game.Store);
@@ -179,6 +186,14 @@ public sealed class HandEditedStoreTests : IDisposable
                 Assert.True(mill.completed_go!.ActiveSelf);
                 Assert.Equal("80", mill.textMesh!.Text);
                 Assert.Null(mill.Node.FindChild("generatedMesh")!.GetComponent<MeshHolder>()!.Mesh);
+                break;
+            case "the mill's badge without stars":
+                Assert.True(mill.completed_go!.ActiveSelf);
+                Assert.Equal(0, mill.BestStars);
+                Assert.All(mill.completed_go.FindChild("stars")!.Children, star => Assert.Equal(screens.missingStarColor, star.GetComponent<SpriteRenderer>()!.Color));
+                break;
+            case "scoring by area":
+                Assert.False(Game_Manager.instance!.PreciseScoring);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(what), what, "no such outcome in this table");

@@ -23,7 +23,7 @@ public sealed class CrashSafeActionsTests
     private static readonly AdUnits Units = new("app", "banner", "interstitial", "double", "chisel", "painter");
 
     [Fact]
-    public void A_win_dying_after_any_of_its_writes_leaves_its_coins_record_and_mesh_all_there_or_none()
+    public void A_win_dying_after_any_of_its_writes_leaves_its_coins_record_mesh_and_stars_all_there_or_none()
     {
         var writes = DieAfterEachWrite(
             () =>
@@ -41,6 +41,7 @@ public sealed class CrashSafeActionsTests
                 var record = SeriHandler.Deserialize<BrokenObjectInfo>((string)after[played.objectName + "info"]);
                 Assert.Equal((score, true), (record.progress, record.completed));
                 Assert.True(after.ContainsKey(LevelScene.Screens.selectedRoom!.roomName + played.objectName + "mesh"));
+                Assert.Equal(LevelScene.Level.Stars, (long)after[played.objectName + "stars"]);
             });
 
         Assert.True(writes > 2, $"a win wrote {writes} rows");
