@@ -39,7 +39,7 @@ public static class ShopPanel
         screens.shop = sheet;
 
         var handles = BuildTab(world, sheet.Node, "Handles", collections.Handles, kit, icons, shop, shop.BuyHandler, shop.RequestHandlerAdReward, selectable: true,
-            "Handles: tap one you own to use it.");
+            "Handles: click one you own to use it.");
         var brushes = BuildTab(world, sheet.Node, "Brushes", collections.Brushes, kit, icons, shop, shop.BuyPainter, shop.RequestPaintersAdReward, selectable: false,
             "Brushes: the newest one is the one in use.");
         brushes.Section.SetActive(false);
@@ -123,7 +123,7 @@ public static class ShopPanel
         var video = UiKit.Rect(world, page, "BuyAd", new Vector2(0.5f, 0), new Vector2(100, 14), new Vector2(190, 70));
         freeButtons.Add(UiKit.Button(world, video, kit.WoodFace, null, 0, UiKit.Cream, askForVideo));
         UiKit.Icon(world, UiKit.Rect(world, video.Node, "Video", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(40, 40)).Node, icons.Video);
-        UiKit.Label(world, UiKit.Rect(world, video.Node, "Free", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(110, 60)).Node, "FREE", 30, UiKit.Cream);
+        UiKit.Label(world, UiKit.Rect(world, video.Node, "Free", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(110, 60)).Node, Shop_Manager.FreeText, 30, UiKit.Cream);
     }
 
     private static void Arrow(World world, SceneNode section, string name, float x, UiKit kit, Sprite icon, Action onClick)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Turnery.Ads;
 using Turnery.Platform.Timing;
 using Turnery.Platform.UI;
@@ -10,6 +11,10 @@ public sealed partial class Shop_Manager
     private const float HopSeconds = 0.2f;
     private const float CoolDownSeconds = 50;
     private const float CoolDownStart = 0.1f;
+    private const string FreeLabelName = "Free";
+
+    /// <summary>What an advert button says while it can be asked.</summary>
+    public const string FreeText = "FREE";
 
     // Free items earned by videos while a choice ran; each is granted when the choice before it ends.
     private Queue<ShopItemsType> freeItemsDue = new();
@@ -51,13 +56,15 @@ public sealed partial class Shop_Manager
     /// <summary>The free-brush video was watched: a random unowned brush of the page on show, without payment.</summary>
     public void GetFreePainter() => GrantFree(ShopItemsType.Painter);
 
-    /// <summary>Fills every advert button's image to <paramref name="value"/>.</summary>
+    /// <summary>Fills every advert button's image to <paramref name="value"/>; each tells the seconds still to wait.</summary>
     public void TurnOnButtonSlowly(float value)
     {
+        var secondsLeft = (int)MathF.Ceiling(CoolDownSeconds * (1 - value) / (1 - CoolDownStart) - 0.001f);
         foreach (var button in freeButtons)
         {
             if (button.Node.GetComponent<UiImage>() is { } image)
                 image.FillAmount = value;
+            SayOnFreeButton(button, secondsLeft > 0 ? $"{secondsLeft.ToString(CultureInfo.InvariantCulture)} s" : FreeText);
         }
     }
 
@@ -72,6 +79,7 @@ public sealed partial class Shop_Manager
         playerCoins -= price;
         unstoredPrice = price;
         ShowBalance();
+        RefreshAllBuyButtons();
         StartChoice(itemType);
     }
 
@@ -144,16 +152,22 @@ public sealed partial class Shop_Manager
     private void DisableFreeButtons()
     {
         foreach (var button in freeButtons)
-        {
-            if (button.Node.GetComponent<UiImage>() is { } image)
-                image.FillAmount = CoolDownStart;
             button.Interactable = false;
-        }
+        TurnOnButtonSlowly(CoolDownStart);
     }
 
     private void EnableFreeButtons()
     {
         foreach (var button in freeButtons)
+        {
             button.Interactable = true;
+            SayOnFreeButton(button, FreeText);
+        }
+    }
+
+    private static void SayOnFreeButton(UiButton button, string text)
+    {
+        if (button.Node.FindChild(FreeLabelName)?.GetComponentInChildren<UiText>() is { } label)
+            label.Text = text;
     }
 }

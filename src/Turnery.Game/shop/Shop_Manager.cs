@@ -22,6 +22,7 @@ public sealed partial class Shop_Manager : Component
     private const string LockName = "Lock";
     private const string BuyCoinName = "BuyCoin";
     private const string BuyAdName = "BuyAd";
+    private const string PriceName = "Price";
 
     /// <summary>The chisel handles in shop order.</summary>
     public List<ShopItem> handlers = [];
@@ -97,9 +98,9 @@ public sealed partial class Shop_Manager : Component
             screens.onUpdateRequest += onUpdateRequest;
         LoadOrStore();
         if (handlerScrollSnap is not null)
-            handlerScrollSnap.PageChanged += _ => RefreshBuyButtons(handlers, handlerScrollSnap);
+            handlerScrollSnap.PageChanged += page => RefreshBuyButtons(handlers, handlerScrollSnap, page);
         if (painterScrollSnap is not null)
-            painterScrollSnap.PageChanged += _ => RefreshBuyButtons(painters, painterScrollSnap);
+            painterScrollSnap.PageChanged += page => RefreshBuyButtons(painters, painterScrollSnap, page);
     }
 
     /// <summary>Loads the stored state, or stores it on a first run, and refreshes the shop view.</summary>
@@ -114,6 +115,7 @@ public sealed partial class Shop_Manager : Component
     {
         playerCoins += coin;
         ShowBalance();
+        RefreshAllBuyButtons();
         SaveShopData();
     }
 
@@ -171,8 +173,7 @@ public sealed partial class Shop_Manager : Component
         selectedHandler?.Highlight(ShopItemsType.Handler);
         HideOwnedLocks(painters);
         selectedPainter?.Highlight(ShopItemsType.Painter);
-        RefreshBuyButtons(handlers, handlerScrollSnap);
-        RefreshBuyButtons(painters, painterScrollSnap);
+        RefreshAllBuyButtons();
     }
 
     private static void HideOwnedLocks(List<ShopItem> items)
@@ -181,18 +182,36 @@ public sealed partial class Shop_Manager : Component
             item.Node.FindChild(LockName)?.SetActive(false);
     }
 
-    // A page with nothing left to buy takes its buy buttons out of play; nothing here puts them back.
-    private void RefreshBuyButtons(List<ShopItem> items, PagedScrollView? pager)
+    private void RefreshAllBuyButtons()
     {
-        if (pager?.Content is not { } content || IsThereItemsToBuy(items, pager.CurrentPage) || pager.CurrentPage >= content.Node.ChildCount)
-            return;
-        var page = content.Node.GetChild(pager.CurrentPage);
-        foreach (var name in new[] { BuyCoinName, BuyAdName })
-        {
-            if (page.FindChild(name)?.GetComponent<UiButton>() is { } button)
-                button.Interactable = false;
-        }
+        for (var page = 0; page < (handlerScrollSnap?.PageCount ?? 0); page++)
+            RefreshBuyButtons(handlers, handlerScrollSnap, page);
+        for (var page = 0; page < (painterScrollSnap?.PageCount ?? 0); page++)
+            RefreshBuyButtons(painters, painterScrollSnap, page);
     }
+
+    // A page with nothing left to buy takes both its buy buttons out of play, and one the balance does not cover
+    // its coin button, which then tells how many coins are missing; only the cool-down's end puts the advert back.
+    private void RefreshBuyButtons(List<ShopItem> items, PagedScrollView? pager, int page)
+    {
+        if (pager?.Content is not { } content || page >= content.Node.ChildCount)
+            return;
+        var pageNode = content.Node.GetChild(page);
+        var toBuy = IsThereItemsToBuy(items, page);
+        if (pageNode.FindChild(BuyCoinName)?.GetComponent<UiButton>() is { } coin)
+        {
+            var missing = page < p4P.Length ? p4P[page] - playerCoins : 0;
+            coin.Interactable = toBuy && page < p4P.Length && missing <= 0;
+            if (coin.Node.FindChild(PriceName)?.GetComponentInChildren<UiText>() is { } price && page < p4P.Length)
+                price.Text = PriceText(p4P[page], toBuy ? missing : 0);
+        }
+        if (!toBuy && pageNode.FindChild(BuyAdName)?.GetComponent<UiButton>() is { } video)
+            video.Interactable = false;
+    }
+
+    /// <summary>What a coin button says: its price, or the coins still missing when there are any.</summary>
+    public static string PriceText(int price, int missing) =>
+        missing > 0 ? $"{missing.ToString(CultureInfo.InvariantCulture)} more" : price.ToString(CultureInfo.InvariantCulture);
 
     // The markers say that some page the player can pay for still has something to buy.
     private void onUpdateRequest(object? sender, EventArgs e)
@@ -215,11 +234,13 @@ public sealed partial class Shop_Manager : Component
         return false;
     }
 
-    // The balance on the menu follows every change of the coins, not just the shop's refresh.
+    // The balance on the menu and the markers follow every change of the coins, not just the shop's refresh: a
+    // purchase in the shop changes the balance with no screen change to ask for a refresh.
     private void ShowBalance()
     {
         if (UI_Manager.instance?.playerCoin is { } text)
             text.Text = playerCoins.ToString(CultureInfo.InvariantCulture);
+        onUpdateRequest(this, EventArgs.Empty);
     }
 
     // Coins, ownership and selections change together: a purchase is never stored half done.
