@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Turnery.Content.Tools;
 using Turnery.Platform.Rendering;
@@ -118,8 +117,9 @@ public static class ShopPanel
         var coin = UiKit.Rect(world, page, "BuyCoin", new Vector2(0.5f, 0), new Vector2(-100, 14), new Vector2(190, 70));
         UiKit.Button(world, coin, kit.GoFace, null, 0, UiKit.Cream, buy);
         UiKit.Icon(world, UiKit.Rect(world, coin.Node, "Coin", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(44, 44)).Node, icons.Coin);
-        var label = UiKit.Rect(world, coin.Node, "Price", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(120, 60));
-        UiKit.Label(world, label.Node, price.ToString(CultureInfo.InvariantCulture), 30, UiKit.Cream);
+        // Wide enough for the coins still missing, which replace the price while the balance falls short.
+        var label = UiKit.Rect(world, coin.Node, "Price", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(128, 60));
+        UiKit.Label(world, label.Node, Shop_Manager.PriceText(price, 0), 26, UiKit.Cream);
         var video = UiKit.Rect(world, page, "BuyAd", new Vector2(0.5f, 0), new Vector2(100, 14), new Vector2(190, 70));
         freeButtons.Add(UiKit.Button(world, video, kit.WoodFace, null, 0, UiKit.Cream, askForVideo));
         UiKit.Icon(world, UiKit.Rect(world, video.Node, "Video", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(40, 40)).Node, icons.Video);
