@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turnery.Content.Textures;
 using Turnery.Content.Tools;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
@@ -26,6 +27,9 @@ public static class ShopPanel
 
     private static readonly Color Selected = new(1f, 0.8f, 0.38f);
     private static readonly Color Unselected = Color.White;
+    private static readonly Color DotAtRest = new(0.99f, 0.95f, 0.86f, 0.3f);
+    private const int DotSize = 14;
+    private const float DotStep = 26;
 
     /// <summary>The parts a tab hands to the shop.</summary>
     private sealed record Tab(SceneNode Section, PagedScrollView Pager, UiImage Showcase, List<ShopItem> Items, List<UiButton> FreeButtons);
@@ -41,9 +45,11 @@ public static class ShopPanel
             "Handles: click one you own to use it.");
         var brushes = BuildTab(world, sheet.Node, "Brushes", collections.Brushes, kit, icons, shop, shop.BuyPainter, shop.RequestPaintersAdReward, selectable: false,
             "Brushes: the newest one is the one in use.");
-        brushes.Section.SetActive(false);
-        TabButton(world, sheet.Node, "HandlesTab", "HANDLES", 20, kit, handles, brushes);
-        TabButton(world, sheet.Node, "BrushesTab", "BRUSHES", 212, kit, brushes, handles);
+        var handlesTab = TabButton(world, sheet.Node, "HandlesTab", "HANDLES", 20, kit);
+        var brushesTab = TabButton(world, sheet.Node, "BrushesTab", "BRUSHES", 212, kit);
+        Choose(handlesTab, handles, brushesTab, brushes, kit);
+        handlesTab.OnClick.AddPersistentListener(() => Choose(handlesTab, handles, brushesTab, brushes, kit));
+        brushesTab.OnClick.AddPersistentListener(() => Choose(brushesTab, brushes, handlesTab, handles, kit));
         var close = UiKit.Rect(world, sheet.Node, "ShopClose", new Vector2(1, 1), new Vector2(-14, -14), new Vector2(60, 60));
         UiKit.Button(world, close, kit.WoodFace, null, 0, UiKit.Cream, screens.ShopOut);
         UiKit.Icon(world, close.Node, icons.Close, margin: 15);
@@ -91,8 +97,15 @@ public static class ShopPanel
         }
         // Added after the pages exist: the view takes its first child as the content when it is made.
         var pager = pagerRect.Node.AddComponent(new PagedScrollView { Content = content, Spacing = 40 });
-        Arrow(world, section, "ShopPrevious", -245, kit, icons.Previous, pager.PreviousPage);
-        Arrow(world, section, "ShopNext", 245, kit, icons.Next, pager.NextPage);
+        section.AddComponent(new PagerControls
+        {
+            Pager = pager,
+            Previous = Arrow(world, section, "ShopPrevious", -245, kit, icons.Previous, pager.PreviousPage),
+            Next = Arrow(world, section, "ShopNext", 245, kit, icons.Next, pager.NextPage),
+            Dots = PageDots(world, section, pages),
+            CurrentDotColor = UiKit.Cream,
+            OtherDotColor = DotAtRest,
+        });
         return new Tab(section, pager, showcase, items, freeButtons);
     }
 
@@ -126,21 +139,46 @@ public static class ShopPanel
         UiKit.Label(world, UiKit.Rect(world, video.Node, "Free", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(110, 60)).Node, Shop_Manager.FreeText, 30, UiKit.Cream);
     }
 
-    private static void Arrow(World world, SceneNode section, string name, float x, UiKit kit, Sprite icon, Action onClick)
+    private static UiButton Arrow(World world, SceneNode section, string name, float x, UiKit kit, Sprite icon, Action onClick)
     {
         var rect = UiKit.Rect(world, section, name, new Vector2(0.5f, 1), new Vector2(x, -398), new Vector2(50, 90));
-        UiKit.Button(world, rect, kit.WoodFace, null, 0, UiKit.Cream, onClick);
+        var button = UiKit.Button(world, rect, kit.WoodFace, null, 0, UiKit.Cream, onClick);
         UiKit.Icon(world, rect.Node, icon, margin: 10);
+        return button;
     }
 
-    // A tab shows its own section and hides the other.
-    private static void TabButton(World world, SceneNode sheet, string name, string text, float x, UiKit kit, Tab shows, Tab hides)
+    // A row of dots between the grid and the buy buttons, one a page.
+    private static List<UiImage> PageDots(World world, SceneNode section, int pages)
+    {
+        var row = UiKit.Rect(world, section, "PageDots", new Vector2(0.5f, 1), new Vector2(0, -550), new Vector2(pages * DotStep, DotSize));
+        var dot = IconPainter.RoundedPanel(DotSize, DotSize, DotSize / 2, Color.White, Color.White);
+        var dots = new List<UiImage>();
+        for (var page = 0; page < pages; page++)
+        {
+            var rect = UiKit.Rect(world, row.Node, $"Dot{page}", new Vector2(0, 0.5f), new Vector2(page * DotStep + (DotStep - DotSize) / 2f, 0), new Vector2(DotSize, DotSize));
+            dots.Add(rect.Node.AddComponent(new UiImage { Sprite = dot, RaycastTarget = false }));
+        }
+        return dots;
+    }
+
+    private static UiButton TabButton(World world, SceneNode sheet, string name, string text, float x, UiKit kit)
     {
         var rect = UiKit.Rect(world, sheet, name, new Vector2(0, 1), new Vector2(x, -16), new Vector2(180, 56));
-        UiKit.Button(world, rect, kit.PlainFace, text, 24, UiKit.Ink, () =>
-        {
-            hides.Section.SetActive(false);
-            shows.Section.SetActive(true);
-        });
+        return UiKit.Button(world, rect, kit.PlainFace, text, 24, UiKit.Ink, null);
+    }
+
+    // The chosen tab shows its section and stands out light; the other hides its section and sinks into the wood.
+    private static void Choose(UiButton chosen, Tab shows, UiButton other, Tab hides, UiKit kit)
+    {
+        hides.Section.SetActive(false);
+        shows.Section.SetActive(true);
+        Dress(chosen, kit.PlainFace, UiKit.Ink);
+        Dress(other, kit.WoodFace, UiKit.Cream);
+    }
+
+    private static void Dress(UiButton tab, Sprite face, Color textColor)
+    {
+        tab.Node.GetComponent<UiImage>()!.Sprite = face;
+        tab.Node.GetComponentInChildren<UiText>()!.Color = textColor;
     }
 }
