@@ -29,6 +29,7 @@ public static class ShopPanel
     private static readonly Color Unselected = Color.White;
     private static readonly Color DotAtRest = new(0.99f, 0.95f, 0.86f, 0.3f);
     private const int DotSize = 14;
+    private const int SparkleCount = 8;
     private const float DotStep = 26;
 
     /// <summary>The parts a tab hands to the shop.</summary>
@@ -79,6 +80,7 @@ public static class ShopPanel
         frame.Node.AddComponent(new UiImage { Sprite = kit.CardFace });
         var showcaseRect = UiKit.Rect(world, frame.Node, "Showcase", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
         var showcase = showcaseRect.Node.AddComponent(new UiImage { PreserveAspect = true, RaycastTarget = false });
+        showcaseRect.Node.AddComponent(new UiPop { Sparkles = Sparkles(world, frame.Node, icons) });
         var text = UiKit.Rect(world, section, "Caption", new Vector2(0.5f, 1), new Vector2(0, -216), new Vector2(480, 30));
         UiKit.Label(world, text.Node, caption, 19, UiKit.Cream);
 
@@ -109,6 +111,21 @@ public static class ShopPanel
         return new Tab(section, pager, showcase, items, freeButtons);
     }
 
+    // Stars around the showcase that fly out when a purchase is revealed.
+    private static List<UiRect> Sparkles(World world, SceneNode frame, MenuIcons icons)
+    {
+        var sparkles = new List<UiRect>();
+        for (var i = 0; i < SparkleCount; i++)
+        {
+            var angle = MathF.Tau * (i + 0.5f) / SparkleCount;
+            var home = new Vector2(MathF.Cos(angle) * 110, MathF.Sin(angle) * 50);
+            var sparkle = UiKit.Rect(world, frame, $"Sparkle{i}", new Vector2(0.5f, 0.5f), home, new Vector2(28, 28));
+            sparkle.Node.AddComponent(new UiImage { Sprite = icons.Star, PreserveAspect = true, RaycastTarget = false });
+            sparkles.Add(sparkle);
+        }
+        return sparkles;
+    }
+
     private static ShopItem Item(World world, SceneNode page, ShopCollections.Piece piece, int slot, bool owned, UiKit kit, MenuIcons icons, Shop_Manager shop, bool selectable)
     {
         var position = new Vector2((slot % 3 - 1) * CardStep, -CardSize / 2 - 8 - slot / 3 * CardStep);
@@ -131,8 +148,8 @@ public static class ShopPanel
         UiKit.Button(world, coin, kit.GoFace, null, 0, UiKit.Cream, buy);
         UiKit.Icon(world, UiKit.Rect(world, coin.Node, "Coin", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(44, 44)).Node, icons.Coin);
         // Wide enough for the coins still missing, which replace the price while the balance falls short.
-        var label = UiKit.Rect(world, coin.Node, "Price", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(128, 60));
-        UiKit.Label(world, label.Node, Shop_Manager.PriceText(price, 0), 26, UiKit.Cream);
+        var label = UiKit.Rect(world, coin.Node, "Price", new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(124, 60));
+        UiKit.Label(world, label.Node, Shop_Manager.PriceText(price, 0), 24, UiKit.Cream);
         var video = UiKit.Rect(world, page, "BuyAd", new Vector2(0.5f, 0), new Vector2(100, 14), new Vector2(190, 70));
         freeButtons.Add(UiKit.Button(world, video, kit.WoodFace, null, 0, UiKit.Cream, askForVideo));
         UiKit.Icon(world, UiKit.Rect(world, video.Node, "Video", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(40, 40)).Node, icons.Video);

@@ -128,6 +128,7 @@ public sealed partial class Shop_Manager
         }
         busy = false;
         unstoredPrice = 0;
+        var bought = lastSelected is { locked: true };
         if (lastSelected is not null)
         {
             lastSelected.locked = false;
@@ -135,6 +136,9 @@ public sealed partial class Shop_Manager
         }
         UpdateState();
         SaveShopData();
+        // The item bought is shown off in the showcase, not just marked in the grid.
+        if (bought)
+            ShowcaseOf(itemType)?.Node.GetComponent<UiPop>()?.Play();
         if (freeItemsDue.TryDequeue(out var due))
             StartChoice(due);
     }
