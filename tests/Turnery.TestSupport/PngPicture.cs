@@ -24,15 +24,21 @@ public sealed class PngPicture
     public int DistinctColours => Enumerable.Range(0, Width * Height).Select(i => BitConverter.ToInt32(Pixels, i * 4)).Distinct().Count();
 
     /// <summary>The share of pixels whose colour differs from <paramref name="other"/>'s by more than a little.</summary>
-    public double ShareDifferentFrom(PngPicture other)
+    public double ShareDifferentFrom(PngPicture other) => ShareDifferentFrom(other, 0, 0, Width, Height);
+
+    /// <summary>The same within the region of <paramref name="width"/> by <paramref name="height"/> pixels from (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public double ShareDifferentFrom(PngPicture other, int x, int y, int width, int height)
     {
         var different = 0;
-        for (var i = 0; i < Pixels.Length; i += 4)
+        for (var row = y; row < y + height; row++)
         {
-            if (Math.Abs(Pixels[i] - other.Pixels[i]) + Math.Abs(Pixels[i + 1] - other.Pixels[i + 1]) + Math.Abs(Pixels[i + 2] - other.Pixels[i + 2]) > 30)
-                different++;
+            for (var i = (row * Width + x) * 4; i < (row * Width + x + width) * 4; i += 4)
+            {
+                if (Math.Abs(Pixels[i] - other.Pixels[i]) + Math.Abs(Pixels[i + 1] - other.Pixels[i + 1]) + Math.Abs(Pixels[i + 2] - other.Pixels[i + 2]) > 30)
+                    different++;
+            }
         }
-        return different / (Pixels.Length / 4.0);
+        return different / (double)(width * height);
     }
 
     public static PngPicture Read(string path) => Decode(File.ReadAllBytes(path), path);

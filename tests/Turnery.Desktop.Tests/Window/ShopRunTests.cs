@@ -56,6 +56,73 @@ public sealed class ShopRunTests : IDisposable
         Assert.NotEqual(HandleColour(pictures["first-chisel"]), HandleColour(pictures["new-chisel"]));
     }
 
+    [WindowFact]
+    public void The_chosen_tab_stands_out_and_the_dots_show_the_page_while_the_last_arrow_does_nothing()
+    {
+        var shots = new[] { "first-page", "second-page", "past-the-end", "brushes" }.ToDictionary(n => n, n => folder.File($"{n}.png"));
+        var script = folder.WriteFile("tabs.txt", $"""
+            1.2 click Shop
+            2.4 shot {shots["first-page"]}
+            2.5 click ShopNext
+            3.2 shot {shots["second-page"]}
+            3.3 click ShopNext
+            4.0 shot {shots["past-the-end"]}
+            4.1 click BrushesTab
+            4.6 shot {shots["brushes"]}
+            4.7 quit
+            """);
+
+        var result = ChildProgram.Run("Turnery.Desktop", ["--data-dir", SeededData(0), "--script", script]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var pictures = shots.ToDictionary(s => s.Key, s => PngPicture.Read(s.Value));
+        Assert.True(pictures["first-page"].ShareDifferentFrom(pictures["second-page"], PageDots.X, PageDots.Y, PageDots.Width, PageDots.Height) > 0.1, "the dots do not follow the page");
+        Assert.True(pictures["second-page"].ShareDifferentFrom(pictures["past-the-end"]) < 0.002, "the arrow at the last page turned something");
+        Assert.True(pictures["first-page"].ShareDifferentFrom(pictures["brushes"], HandlesTab.X, HandlesTab.Y, HandlesTab.Width, HandlesTab.Height) > 0.3, "the handles tab looks the same chosen or not");
+        Assert.True(pictures["first-page"].ShareDifferentFrom(pictures["brushes"], BrushesTab.X, BrushesTab.Y, BrushesTab.Width, BrushesTab.Height) > 0.3, "the brushes tab looks the same chosen or not");
+    }
+
+    [WindowFact]
+    public void A_resting_free_button_looks_out_of_play_counts_its_seconds_and_comes_back()
+    {
+        var shots = new[] { "at-rest", "resting", "later", "back" }.ToDictionary(n => n, n => folder.File($"{n}.png"));
+        var script = folder.WriteFile("free.txt", $"""
+            1.2 click Shop
+            2.4 shot {shots["at-rest"]}
+            2.5 click BuyAd
+            9.0 shot {shots["resting"]}
+            12.0 shot {shots["later"]}
+            12.1 click BuyAd
+            53.0 shot {shots["back"]}
+            53.1 quit
+            """);
+
+        var result = ChildProgram.Run("Turnery.Desktop", ["--data-dir", SeededData(0), "--script", script]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var pictures = shots.ToDictionary(s => s.Key, s => PngPicture.Read(s.Value));
+        double Change(string from, string to) => pictures[from].ShareDifferentFrom(pictures[to], FreeLabel.X, FreeLabel.Y, FreeLabel.Width, FreeLabel.Height);
+        Assert.True(Change("at-rest", "resting") > 0.05, "the resting button looks as it does at rest");
+        Assert.True(Change("resting", "later") > 0.02, "the seconds left do not count down");
+        Assert.True(Change("at-rest", "back") < 0.01, "the button did not come back after its rest");
+    }
+
+    // Where the controls are drawn in the default window.
+    private static readonly (int X, int Y, int Width, int Height) PageDots = (240, 770, 60, 26);
+    private static readonly (int X, int Y, int Width, int Height) HandlesTab = (30, 250, 160, 40);
+    private static readonly (int X, int Y, int Width, int Height) BrushesTab = (222, 250, 160, 40);
+    private static readonly (int X, int Y, int Width, int Height) FreeLabel = (340, 822, 110, 50);
+
+    // A returning player, past the tutorial, with coins of their own.
+    private string SeededData(int coins)
+    {
+        var data = folder.File("seeded");
+        using var seed = KeyValueStore.Open(data, TextWriter.Null);
+        seed.SetInt("Coins", coins);
+        seed.SetInt("Tutorial", 1);
+        return data;
+    }
+
     // The average colour of the chisel's handle below the block, where the tool waits at a level's start.
     private static (int R, int G, int B) HandleColour(PngPicture picture)
     {
