@@ -11,7 +11,7 @@ namespace Turnery.Platform.UI;
 public sealed class UiPop : Component
 {
     private const float RiseShare = 0.2f;
-    private readonly List<Vector2> homes = [];
+    private List<Vector2> homes = [];
     private Tween? running;
 
     /// <summary>The largest scale of the node.</summary>
@@ -38,6 +38,15 @@ public sealed class UiPop : Component
             homes.Add(sparkle.AnchoredPosition);
             sparkle.Node.SetActive(false);
         }
+    }
+
+    /// <summary>A copy keeps resting places of its own and starts at rest.</summary>
+    protected internal override Component CloneForDuplicate()
+    {
+        var copy = (UiPop)base.CloneForDuplicate();
+        copy.homes = [.. homes];
+        copy.running = null;
+        return copy;
     }
 
     /// <summary>Starts the celebration over from its beginning.</summary>
