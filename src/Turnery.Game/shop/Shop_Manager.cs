@@ -199,14 +199,18 @@ public sealed partial class Shop_Manager : Component
         var pageNode = content.Node.GetChild(page);
         var toBuy = IsThereItemsToBuy(items, page);
         if (pageNode.FindChild(BuyCoinName)?.GetComponent<UiButton>() is { } coin)
-        {
-            var missing = page < p4P.Length ? p4P[page] - playerCoins : 0;
-            coin.Interactable = toBuy && page < p4P.Length && missing <= 0;
-            if (coin.Node.FindChild(PriceName)?.GetComponentInChildren<UiText>() is { } price && page < p4P.Length)
-                price.Text = PriceText(p4P[page], toBuy ? missing : 0);
-        }
+            ShowCoinButton(coin, page < p4P.Length ? p4P[page] : null, toBuy);
         if (!toBuy && pageNode.FindChild(BuyAdName)?.GetComponent<UiButton>() is { } video)
             video.Interactable = false;
+    }
+
+    // A page without a price buys nothing, whatever the balance.
+    private void ShowCoinButton(UiButton coin, int? price, bool toBuy)
+    {
+        var missing = toBuy && price is { } cost ? Math.Max(0, cost - playerCoins) : 0;
+        coin.Interactable = toBuy && price is not null && missing == 0;
+        if (price is { } shown && coin.Node.FindChild(PriceName)?.GetComponentInChildren<UiText>() is { } label)
+            label.Text = PriceText(shown, missing);
     }
 
     /// <summary>What a coin button says: its price, or the coins still missing when there are any.</summary>
