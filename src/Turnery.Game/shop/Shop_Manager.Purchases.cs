@@ -93,7 +93,7 @@ public sealed partial class Shop_Manager
 
     private void StartChoice(ShopItemsType itemType)
     {
-        // Set in this very call, so that a second tap in the same frame already finds the shop busy.
+        // Set in this very call, so that a second click in the same frame already finds the shop busy.
         busy = true;
         var routine = itemType == ShopItemsType.Handler
             ? RandomSelectAndBuyCO(handlers, handlerScrollSnap, itemType, item => selectedHandler = item, selectedHandler)
