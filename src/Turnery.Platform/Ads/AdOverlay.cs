@@ -20,7 +20,7 @@ public sealed class AdOverlay : Component
     private static readonly Color Paper = new(0.98f, 0.95f, 0.88f);
     private static readonly Color Ink = new(0.25f, 0.16f, 0.1f);
     private static readonly Color Shade = new(0.05f, 0.04f, 0.03f, 0.85f);
-    private static readonly Color Accent = new(0.38f, 0.68f, 0.3f);
+    private static readonly Color Accent = new(0.2f, 0.46f, 0.16f);
 
     // Made by Build; an overlay made any other way has nothing to show.
     private Panel? banner;
