@@ -82,7 +82,7 @@ public static class EndPanel
     {
         var margin = UiKit.Fill(world, frame, name);
         margin.SizeDelta = new Vector2(0, -10);
-        margin.Node.AddComponent(new UiText { Text = text, FontSize = 15, Color = color, Alignment = alignment }).RaycastTarget = false;
+        margin.Node.AddComponent(new UiText { Text = text, FontSize = 16, Color = color, Alignment = alignment }).RaycastTarget = false;
     }
 
     // The stars the shape earned, under the score.

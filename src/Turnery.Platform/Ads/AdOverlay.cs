@@ -146,8 +146,8 @@ public sealed class AdOverlay : Component
         strip.Node.AddComponent(new UiImage { Color = Paper });
         var picture = Picture(world, strip.Node, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(44, 44));
         var title = Text(world, strip.Node, new Vector2(0.5f, 0.5f), new Vector2(20, 9), new Vector2(400, 26), 20, Ink);
-        var line = Text(world, strip.Node, new Vector2(0.5f, 0.5f), new Vector2(20, -11), new Vector2(400, 20), 14, Ink);
-        Text(world, strip.Node, new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(36, 20), 14, Accent).Text = "AD";
+        var line = Text(world, strip.Node, new Vector2(0.5f, 0.5f), new Vector2(20, -12), new Vector2(400, 20), 16, Ink);
+        Text(world, strip.Node, new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(36, 20), 16, Accent).Text = "AD";
         strip.Node.SetActive(false);
         return new Panel(strip.Node, picture, title, line);
     }
