@@ -53,7 +53,7 @@ public static class GameContent
             var levelSelect = RoomScene.Build(world, rooms);
             MainCamera(world, levelSelect, "RoomCamera");
             // Made after the rooms, so that each room has loaded its stored lock when the menu first shows it.
-            screens = world.CreateNode("Screens").AddComponent(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene, gm = level });
+            screens = world.CreateNode("Screens").AddComponent(ScoreBands.Apply(new UI_Manager { LevelSelectScene = levelSelect, GameScene = gameScene, gm = level }, rooms.Signs));
             screens.RoomsParent = levelSelect.FindChild(RoomScene.RoomsParentName);
             screens.roomList.AddRange(screens.RoomsParent!.Children.Select(room => room.GetComponent<Room>()!));
             ScreenCanvas.Build(world, screens, shop, wares, carving.Guide, sounds, kit, icons);

@@ -17,12 +17,23 @@ public static class SignPainter
     private static readonly Color DarkBrass = new(0.5f, 0.36f, 0.1f);
 
     /// <summary>The score badge: a white disc with a grey rim, tinted by its sprite renderer with the score band's colour.</summary>
-    public static Texture Badge(int size = 96) => ShapeCanvas.Paint(size, "badge", (p, pixel) =>
+    public static Texture Badge(int size = 96) => RimmedBadge(size, "badge", p => p.Length() - 0.94f);
+
+    /// <summary>The badge of the top band: a rosette, its edge scalloped all round.</summary>
+    public static Texture RosetteBadge(int size = 96) => RimmedBadge(size, "badge-rosette", p =>
+        p.Length() - (0.86f + 0.1f * MathF.Cos(12 * MathF.Atan2(p.Y, p.X))));
+
+    /// <summary>The badge of the lowest band: a square plaque with its corners cut off.</summary>
+    public static Texture NotchedBadge(int size = 96) => RimmedBadge(size, "badge-notched", p =>
+        Math.Max(ShapeCanvas.Box(p, new Vector2(0.84f)), MathF.Abs(p.X) + MathF.Abs(p.Y) - 1.28f));
+
+    // White inside, a grey rim along the edge; the sprite renderer tints it.
+    private static Texture RimmedBadge(int size, string name, Func<Vector2, float> shape) => ShapeCanvas.Paint(size, name, (p, pixel) =>
     {
-        var disc = p.Length() - 0.94f;
-        var rim = MathF.Abs(p.Length() - 0.86f) - 0.06f;
-        var color = ShapeCanvas.Layer(Color.Clear, Color.White, disc, pixel);
-        return ShapeCanvas.Layer(color, new Color(0.78f, 0.78f, 0.78f), Math.Max(rim, disc), pixel);
+        var inside = shape(p);
+        var rim = MathF.Abs(inside + 0.08f) - 0.06f;
+        var color = ShapeCanvas.Layer(Color.Clear, Color.White, inside, pixel);
+        return ShapeCanvas.Layer(color, new Color(0.78f, 0.78f, 0.78f), Math.Max(rim, inside), pixel);
     });
 
     /// <summary>The sign of an object still to be restored: a walnut plaque with a cream border and a chisel on it.</summary>

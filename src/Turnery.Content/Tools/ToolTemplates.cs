@@ -23,8 +23,9 @@ public sealed class ToolTemplates
             ("SquareChisel", new Vector2(0.5f, 2f), []),
             ("SpearChisel", new Vector2(0.3f, 2f), [new(0, 2.7f)]),
             ("RoundChisel", new Vector2(0.45f, 2f), Arc(0.45f, 2f, 7)),
-            // Bent flanks: a tip point in line with its neighbours would put its bevel outside the blade.
-            ("VeeChisel", new Vector2(0.5f, 2f), [new(-0.3f, 2.3f), new(0, 2.55f), new(0.3f, 2.3f)]),
+            // Broad and shallow where the spear is narrow and steep: a light pass opens a wide vee, for chamfers
+            // and grooves with gentle flanks.
+            ("VeeChisel", new Vector2(0.9f, 2f), [new(0, 2.3f)]),
         ];
         Chisels = [.. chisels.Select(c => Tool(c.Name, c.Size, c.Tip, handle, blade))];
         ChiselIcons = [.. chisels.Select(c => IconPainter.ToolIcon(c.Name, c.Size, c.Tip, new Color(0.62f, 0.66f, 0.72f), new Color(0.86f, 0.64f, 0.4f), pictures))];

@@ -22,9 +22,9 @@ public static class EndPanel
     /// <summary>Where the replay row waits to the left.</summary>
     public const float ReplayHiddenX = -800;
 
-    private static readonly Color Win = new(0.22f, 0.52f, 0.2f);
+    private static readonly Color Win = new(0.15f, 0.4f, 0.13f);
     private static readonly Color Loss = new(0.7f, 0.22f, 0.16f);
-    private static readonly Color NewBestColor = new(0.85f, 0.55f, 0.05f);
+    private static readonly Color NewBestColor = new(0.6f, 0.33f, 0f);
 
     // The figures stand in a column right of the comparison picture; the score and the stars a little left in it,
     // so that "New best!" fits beside each.
@@ -82,7 +82,7 @@ public static class EndPanel
     {
         var margin = UiKit.Fill(world, frame, name);
         margin.SizeDelta = new Vector2(0, -10);
-        margin.Node.AddComponent(new UiText { Text = text, FontSize = 15, Color = color, Alignment = alignment }).RaycastTarget = false;
+        margin.Node.AddComponent(new UiText { Text = text, FontSize = 16, Color = color, Alignment = alignment }).RaycastTarget = false;
     }
 
     // The stars the shape earned, under the score.

@@ -32,7 +32,10 @@ public static class MenuPanel
         screens.next = Arrow(world, menu.Node, "Next", new Vector2(190, 68), kit, icons.Next, screens.NextRoom);
         // On the floor above the buttons, where the room's shelves end.
         var hint = UiKit.Rect(world, menu.Node, "MenuHint", bottom, new Vector2(0, 170), new Vector2(520, 44));
-        screens.menuHint = UiKit.Label(world, hint.Node, "", 24, UiKit.Cream);
+        // On its own dark strip: cream words alone vanish on the light walls.
+        var hintLabel = UiKit.Fill(world, hint.Node, "Label").Node;
+        hintLabel.AddComponent(new UiImage { Sprite = kit.StripFace, RaycastTarget = false });
+        screens.menuHint = hintLabel.AddComponent(new UiText { Text = "", FontSize = 24, Color = UiKit.Cream, RaycastTarget = false });
         screens.menuHint.Node.SetActive(false);
 
         var topRight = new Vector2(1, 1);

@@ -26,7 +26,8 @@ public sealed class UiKit
     public UiKit(PictureCache pictures)
     {
         Sprite Face(int width, int height, int radius, Color fill, Color rim) => IconPainter.RoundedPanel(width, height, radius, fill, rim, pictures);
-        GoFace = Face(220, 88, 30, new Color(0.38f, 0.68f, 0.3f), new Color(0.2f, 0.42f, 0.16f));
+        // Deep enough a green that cream words on it read at any size.
+        GoFace = Face(220, 88, 30, new Color(0.2f, 0.46f, 0.16f), new Color(0.1f, 0.28f, 0.08f));
         WoodFace = Face(96, 96, 30, new Color(0.56f, 0.36f, 0.2f), new Color(0.32f, 0.19f, 0.1f));
         PlainFace = Face(220, 80, 28, new Color(0.95f, 0.9f, 0.8f), new Color(0.6f, 0.46f, 0.32f));
         WarnFace = Face(220, 80, 28, new Color(0.78f, 0.26f, 0.2f), new Color(0.48f, 0.12f, 0.1f));

@@ -31,10 +31,10 @@ public sealed class ShapeComparison
     public static readonly Color Matching = new(0.86f, 0.74f, 0.56f);
 
     /// <summary>Wood left standing outside the object.</summary>
-    public static readonly Color Proud = new(0.93f, 0.36f, 0.12f);
+    public static readonly Color Proud = new(1f, 0.55f, 0.3f);
 
     /// <summary>Where the piece was cut inside the object.</summary>
-    public static readonly Color TooDeep = new(0.2f, 0.5f, 0.95f);
+    public static readonly Color TooDeep = new(0.45f, 0.7f, 1f);
 
     private const int CellsPerPicture = PictureWidth * PictureHeight;
 

@@ -131,6 +131,15 @@ public partial class UI_Manager : Component
     /// <summary>Lowest score of the lowest band; below it a score has no band.</summary>
     public int lowerScore = 50;
 
+    /// <summary>The badge of the top band, a shape of its own so that the bands differ without their colours; null keeps the object's badge.</summary>
+    public Sprite? PerfectBadge;
+
+    /// <summary>The badge of the middle band; null keeps the object's badge.</summary>
+    public Sprite? MidRangeBadge;
+
+    /// <summary>The badge of the lowest band; null keeps the object's badge.</summary>
+    public Sprite? LowerBadge;
+
     /// <summary>The one screen controller, set when it is created.</summary>
     public static UI_Manager? instance;
 

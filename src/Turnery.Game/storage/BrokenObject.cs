@@ -93,8 +93,8 @@ public sealed class BrokenObject : Component
             ShowFinished(generated);
         if (textMesh is not null)
             textMesh.Text = progress.ToString(CultureInfo.InvariantCulture);
-        if (backgroundSpriteRenderer is not null && BandColor() is { } color)
-            backgroundSpriteRenderer.Color = color;
+        if (backgroundSpriteRenderer is not null && Band() is { } band)
+            ShowBand(backgroundSpriteRenderer, band);
         ReadStoredStars();
         ShowStars();
     }
@@ -215,16 +215,24 @@ public sealed class BrokenObject : Component
         }
     }
 
-    private Color? BandColor()
+    // A band without a badge of its own keeps the badge the object was built with.
+    private static void ShowBand(SpriteRenderer badge, (Color Color, Sprite? Badge) band)
+    {
+        badge.Color = band.Color;
+        if (band.Badge is not null)
+            badge.Sprite = band.Badge;
+    }
+
+    private (Color Color, Sprite? Badge)? Band()
     {
         if (UI_Manager.instance is not { } bands)
             return null;
         if (progress >= bands.perfectScore)
-            return bands.perfectColor;
+            return (bands.perfectColor, bands.PerfectBadge);
         if (progress >= bands.midRangeScore)
-            return bands.midRangeColor;
+            return (bands.midRangeColor, bands.MidRangeBadge);
         if (progress >= bands.lowerScore)
-            return bands.lowerColor;
+            return (bands.lowerColor, bands.LowerBadge);
         return null;
     }
 }

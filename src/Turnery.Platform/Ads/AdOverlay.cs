@@ -20,7 +20,7 @@ public sealed class AdOverlay : Component
     private static readonly Color Paper = new(0.98f, 0.95f, 0.88f);
     private static readonly Color Ink = new(0.25f, 0.16f, 0.1f);
     private static readonly Color Shade = new(0.05f, 0.04f, 0.03f, 0.85f);
-    private static readonly Color Accent = new(0.38f, 0.68f, 0.3f);
+    private static readonly Color Accent = new(0.2f, 0.46f, 0.16f);
 
     // Made by Build; an overlay made any other way has nothing to show.
     private Panel? banner;
@@ -146,8 +146,8 @@ public sealed class AdOverlay : Component
         strip.Node.AddComponent(new UiImage { Color = Paper });
         var picture = Picture(world, strip.Node, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(44, 44));
         var title = Text(world, strip.Node, new Vector2(0.5f, 0.5f), new Vector2(20, 9), new Vector2(400, 26), 20, Ink);
-        var line = Text(world, strip.Node, new Vector2(0.5f, 0.5f), new Vector2(20, -11), new Vector2(400, 20), 14, Ink);
-        Text(world, strip.Node, new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(36, 20), 14, Accent).Text = "AD";
+        var line = Text(world, strip.Node, new Vector2(0.5f, 0.5f), new Vector2(20, -12), new Vector2(400, 20), 16, Ink);
+        Text(world, strip.Node, new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(36, 20), 16, Accent).Text = "AD";
         strip.Node.SetActive(false);
         return new Panel(strip.Node, picture, title, line);
     }

@@ -8,7 +8,7 @@ namespace Turnery.Tests.Soak;
 /// Holds the world's census at the same point of every level to the first level's, once the world has come to
 /// rest there (no sequence or tween running, no delayed call but the banner's renewal). What a run may rightly add
 /// is taken out first: each restored object the rooms show carries its finished mesh and, from its first showing,
-/// a collider fitted to it; and a banner on show waits a minute for its renewal.
+/// a collider fitted to it, and its badge the shape of its score band; and a banner on show waits a minute for its renewal.
 /// </summary>
 internal sealed class CensusWatch(SoakGame soak)
 {
@@ -39,11 +39,26 @@ internal sealed class CensusWatch(SoakGame soak)
     private WorldCensus Core(WorldCensus census)
     {
         var (meshes, colliders) = RestoredOnShow();
-        return census with { Meshes = census.Meshes - meshes, Components = census.Components - colliders, Timers = census.Timers - BannerTimers };
+        return census with
+        {
+            Meshes = census.Meshes - meshes,
+            Components = census.Components - colliders,
+            Textures = census.Textures - BadgesOnShow(),
+            Timers = census.Timers - BannerTimers,
+        };
     }
 
     // A banner once shown waits for its renewal until a new one replaces it.
     private int BannerTimers => soak.Ads.Shown.Contains(SoakGame.Adverts.bannerView!) ? 1 : 0;
+
+    // Each score band has a badge picture of its own: a later win in another band holds one more.
+    private static int BadgesOnShow() =>
+        SoakGame.Screens.roomList
+            .SelectMany(room => room.brokenObjects)
+            .Select(brokenObject => brokenObject.backgroundSpriteRenderer?.Sprite?.Texture)
+            .OfType<Texture>()
+            .Distinct()
+            .Count();
 
     private static (int Meshes, int Colliders) RestoredOnShow()
     {
