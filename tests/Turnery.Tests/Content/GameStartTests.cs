@@ -1,8 +1,8 @@
-using Turnery.Platform.UI;
 using Turnery.Carving;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;
+using Turnery.Platform.UI;
 using Turnery.Screens;
 using Turnery.Storage;
 using Turnery.TestSupport;

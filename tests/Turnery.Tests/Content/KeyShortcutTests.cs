@@ -1,5 +1,6 @@
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Services;
 using Turnery.Platform.Storage;
 using Turnery.Screens;
 using Turnery.TestSupport;
@@ -112,5 +113,23 @@ public sealed class KeyShortcutTests : IDisposable
         Assert.Null(World.FindNode("ClearConfirm"));
         Assert.False(Store.HasKey("CurrentRoomIndex"));
         Assert.True(Screens.menu!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Enter_on_the_rating_card_rates()
+    {
+        Store.SetInt("Tutorial", 1);
+        Store.SetInt("RateRequest", 2);
+        Store.SetInt("Rated", 0);
+        var opener = new RecordingUrlOpener();
+        World.Services = new SystemServices(opener, new FakeConnectivity(), "app.id");
+        Screens.Home();
+        Host.RunFor(1.8f);
+        Assert.True(Screens.rate!.Node.ActiveSelf);
+
+        Press("ENTER");
+
+        Assert.Equal(1, Store.GetInt("Rated"));
+        Assert.Single(opener.Opened);
     }
 }
