@@ -41,6 +41,21 @@ public sealed class PngPicture
         return different / (double)(width * height);
     }
 
+    /// <summary>The mean of the red, green and blue bytes over the <paramref name="width"/> by <paramref name="height"/> pixels from (<paramref name="left"/>, <paramref name="top"/>).</summary>
+    public double MeanBrightness(int left, int top, int width, int height)
+    {
+        var sum = 0L;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var i = (y * Width + x) * 4;
+                sum += Pixels[i] + Pixels[i + 1] + Pixels[i + 2];
+            }
+        }
+        return sum / (3.0 * width * height);
+    }
+
     public static PngPicture Read(string path) => Decode(File.ReadAllBytes(path), path);
 
     /// <summary>Reads a PNG file's bytes; <paramref name="source"/> names it in errors. Every chunk's checksum is checked.</summary>

@@ -33,7 +33,12 @@ public static class GameContent
         GameStatics.Reset();
         var (materials, tools, wares, kit, icons, rooms) = art ?? GameArt.Paint(PictureCache.None);
         if (adverts is not null)
+        {
             world.Ads = adverts(HouseAdverts.Make(tools, wares, icons));
+            // The adverts close with the game's own rounded cross.
+            if (world.Ads is HouseAdService house)
+                house.CloseLook = new AdCloseLook(kit.WoodFace, icons.Close);
+        }
         SceneNode? gameScene = null;
         UI_Manager? screens = null;
         Game_Manager? level = null;

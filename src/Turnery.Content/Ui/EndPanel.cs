@@ -16,6 +16,9 @@ namespace Turnery.Content.Ui;
 /// </summary>
 public static class EndPanel
 {
+    /// <summary>The name of the sheet, which Escape leaves for the rooms from its first moment on screen.</summary>
+    public const string SheetName = "end";
+
     /// <summary>Where the sheet waits below the screen.</summary>
     public const float HiddenY = -600;
 
@@ -37,7 +40,7 @@ public static class EndPanel
     {
         var bottom = new Vector2(0.5f, 0);
         var top = new Vector2(0.5f, 1);
-        var end = UiKit.Rect(world, canvas, "end", bottom, new Vector2(0, HiddenY), new Vector2(520, 380));
+        var end = UiKit.Rect(world, canvas, SheetName, bottom, new Vector2(0, HiddenY), new Vector2(520, 380));
         end.Node.AddComponent(new UiImage { Sprite = kit.CardFace });
         screens.end = end;
         screens.successed = Header(world, end.Node, "successed", "Restored!", Win);

@@ -27,7 +27,7 @@ public static class MenuPanel
         screens.menu = menu;
 
         var bottom = new Vector2(0.5f, 0);
-        UiKit.Button(world, UiKit.Rect(world, menu.Node, "Play", bottom, new Vector2(0, 64), new Vector2(220, 88)), kit.GoFace, "PLAY", 40, UiKit.Cream, screens.Play);
+        screens.play = UiKit.Button(world, UiKit.Rect(world, menu.Node, "Play", bottom, new Vector2(0, 64), new Vector2(220, 88)), kit.GoFace, "PLAY", 40, UiKit.Cream, screens.Play);
         screens.previous = Arrow(world, menu.Node, "Previous", new Vector2(-190, 68), kit, icons.Previous, screens.PreviousRoom);
         screens.next = Arrow(world, menu.Node, "Next", new Vector2(190, 68), kit, icons.Next, screens.NextRoom);
         // On the floor above the buttons, where the room's shelves end.

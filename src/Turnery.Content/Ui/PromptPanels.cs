@@ -43,7 +43,7 @@ public static class PromptPanels
     {
         var (panel, card) = Prompt(world, canvas, "tutorial", new Vector2(440, 470), kit);
         Text(world, card, "Title", new Vector2(0, -36), new Vector2(400, 50), "How to turn", 34);
-        Step(world, card, 0, "1", "Tap an object, or PLAY,\nto put a block on the lathe.");
+        Step(world, card, 0, "1", "Click an object, or PLAY,\nto put a block on the lathe.");
         Step(world, card, 1, "2", "Drag the chisel under the\nspinning block to carve it.");
         Step(world, card, 2, "3", "Match the object's shape,\nthen paint it to score.");
         Choice(world, card, "TutorialClose", new Vector2(0, 34), kit.GoFace, "GOT IT", UiKit.Cream, screens.TutorialOut);

@@ -26,11 +26,13 @@ public static class ScreenCanvas
         SettingsCorner.Build(world, screens.menu!.Node, canvas, kit, icons, screens, guide, sounds);
         ShopPanel.Build(world, canvas, kit, icons, screens, shop, collections, shopButton);
         PromptPanels.Build(world, canvas, kit, icons, screens);
-        // Escape closes what is open, the topmost first, leaves the end screen, or while carving asks to start again;
-        // Enter presses the screen's main control (yes to that question).
+        // Escape closes what is open, the topmost first, leaves the end screen at any moment of it (the offer's too),
+        // or while carving asks to start again;
+        // Enter presses the screen's main control: the yes of a question, the green button of a card, ROOMS once the
+        // replay row is in.
         canvas.AddComponent(new KeyShortcuts())
-            .Bind("ESCAPE", AdOverlay.CloseName, "KeepData", CarvingStripControls.NoName, "RateClose", "TutorialClose", "ShopClose", SettingsCorner.CloseName, "Home", CarvingStripControls.StartAgainName)
-            .Bind("ENTER", "SkipAd", CarvingStripControls.YesName, "DoneCarving", "DonePainting", "Play")
+            .Bind("ESCAPE", AdOverlay.CloseName, "KeepData", CarvingStripControls.NoName, "RateClose", "TutorialClose", "ShopClose", SettingsCorner.CloseName, "Home", new KeyTarget(EndPanel.SheetName, screens.Home), CarvingStripControls.StartAgainName)
+            .Bind("ENTER", "SkipAd", CarvingStripControls.YesName, "ClearAllData", "Rate", "TutorialClose", "Home", "DoneCarving", "DonePainting", "Play")
             .Bind("CTRL+Z", CarvingStripControls.UndoName);
         return canvas;
     }

@@ -37,10 +37,8 @@ internal sealed class UiPainter(Font font)
             Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
             if (item.Kind == UiDrawKind.Text)
                 DrawText(item);
-            else if (item.Sprite is { } sprite)
-                DrawPicture(item, textureOf(sprite.Texture), sprite.Texture.Smooth);
             else
-                Raylib.DrawRectangleRec(Destination(item.Rect), RaylibColor.From(item.Color));
+                DrawImage(item, item.Sprite is { } sprite ? textureOf(sprite.Texture) : null);
             Raylib.EndScissorMode();
         }
         if (world.Notice is { Length: > 0 } notice)
@@ -61,13 +59,33 @@ internal sealed class UiPainter(Font font)
         Raylib.DrawTextEx(font, notice, new Vector2(MathF.Round((screen.X - textWidth) / 2), MathF.Round(margin)), size, 0, Raylib_cs.Color.White);
     }
 
-    private static void DrawPicture(UiDrawItem item, Texture2D texture, bool smooth)
+    // A tint above 1 (a button under the pointer) lightens: the part above 1 is drawn once more, added on.
+    private static void DrawImage(UiDrawItem item, Texture2D? texture)
+    {
+        DrawFace(item, RaylibColor.From(item.Color), texture);
+        var tint = item.Color;
+        if (tint.R <= 1 && tint.G <= 1 && tint.B <= 1)
+            return;
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawFace(item, RaylibColor.From(new Platform.Rendering.Color(tint.R - 1, tint.G - 1, tint.B - 1, tint.A)), texture);
+        Raylib.EndBlendMode();
+    }
+
+    private static void DrawFace(UiDrawItem item, Raylib_cs.Color color, Texture2D? texture)
+    {
+        if (texture is { } picture)
+            DrawPicture(item, color, picture, item.Sprite!.Texture.Smooth);
+        else
+            Raylib.DrawRectangleRec(Destination(item.Rect), color);
+    }
+
+    private static void DrawPicture(UiDrawItem item, Raylib_cs.Color color, Texture2D texture, bool smooth)
     {
         var source = new Rectangle(item.Source.X, item.Source.Y, item.Source.Width, item.Source.Height);
         // Smooth sampling at the very edge would blend in the opposite edge of the repeating texture.
         if (smooth)
             source = new Rectangle(source.X + 0.5f, source.Y + 0.5f, Math.Max(0, source.Width - 1), Math.Max(0, source.Height - 1));
-        Raylib.DrawTexturePro(texture, source, Destination(item.Rect), Vector2.Zero, 0, RaylibColor.From(item.Color));
+        Raylib.DrawTexturePro(texture, source, Destination(item.Rect), Vector2.Zero, 0, color);
     }
 
     // The text goes to raylib as UTF-8 in a buffer kept from frame to frame, each line cut off in place by a

@@ -198,11 +198,12 @@ public partial class UI_Manager
     /// <summary>Hides the reward group.</summary>
     public void CoinRewardOut() => coinRewardText?.Node.Parent?.SetActive(false);
 
-    /// <summary>Closes the end screens.</summary>
+    /// <summary>Closes the end screens; an offer still open goes with them, so the next end screen does not rise with it.</summary>
     public void EndOut()
     {
         endLeft |= endShowing;
         endShowing = false;
+        watchAd?.Node.SetActive(false);
         CoinRewardOut();
         ReplayOut();
         SlideY(end, EndHiddenAt, 1, Ease.InOutCirc);

@@ -109,11 +109,21 @@ public partial class UI_Manager
             PopLock(selectedRoom);
         else
             selectedRoom.lockedgo?.SetActive(selectedRoom.locked);
-        next?.Node.SetActive(currentRoomIndex < roomList.Count - 1);
-        previous?.Node.SetActive(currentRoomIndex != 0);
+        // An arrow with no room beyond it stays in place, shown disabled, so the pager does not jump about.
+        SetInteractable(next, currentRoomIndex < roomList.Count - 1);
+        SetInteractable(previous, currentRoomIndex != 0);
+        // A locked room's PLAY looks disabled but still says, when pressed, what opens the room.
+        if (play is not null)
+            play.LooksDisabled = selectedRoom.locked;
         if (World.MainCamera is { } camera)
             camera.BackgroundColor = selectedRoom.backgroundColor;
         SaveObjectState();
+    }
+
+    private static void SetInteractable(UiRect? control, bool interactable)
+    {
+        if (control?.Node.GetComponent<UiButton>() is { } button)
+            button.Interactable = interactable;
     }
 
     private void UpdateRoomObjectState()

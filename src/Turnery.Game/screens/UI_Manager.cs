@@ -26,6 +26,9 @@ public partial class UI_Manager : Component
     /// <summary>The menu panel: play button, arrows, shop button.</summary>
     public UiRect? menu;
 
+    /// <summary>The play button of the menu.</summary>
+    public UiButton? play;
+
     /// <summary>The pager's arrow to the next room.</summary>
     public UiRect? next;
 

@@ -36,8 +36,8 @@ public sealed class AdOverlay : Component
 
     private sealed record Panel(SceneNode Node, UiImage Picture, UiText Title, UiText Line);
 
-    /// <summary>Builds the overlay into <paramref name="world"/>.</summary>
-    public static AdOverlay Build(World world)
+    /// <summary>Builds the overlay into <paramref name="world"/>, its close control in <paramref name="closeLook"/> when given.</summary>
+    public static AdOverlay Build(World world, AdCloseLook? closeLook = null)
     {
         AdOverlay overlay = null!;
         world.Build(() =>
@@ -46,8 +46,8 @@ public sealed class AdOverlay : Component
             node.AddComponent(new Canvas { SortOrder = 100 });
             overlay = node.AddComponent(new AdOverlay());
             overlay.banner = BannerStrip(world, node);
-            overlay.card = Card(world, node, overlay);
-            (overlay.video, overlay.progress, overlay.countdown) = VideoScreen(world, node, overlay);
+            overlay.card = Card(world, node, overlay, closeLook);
+            (overlay.video, overlay.progress, overlay.countdown) = VideoScreen(world, node, overlay, closeLook);
         });
         return overlay;
     }
@@ -152,7 +152,7 @@ public sealed class AdOverlay : Component
         return new Panel(strip.Node, picture, title, line);
     }
 
-    private static Panel Card(World world, SceneNode canvas, AdOverlay overlay)
+    private static Panel Card(World world, SceneNode canvas, AdOverlay overlay, AdCloseLook? closeLook)
     {
         var screen = Cover(world, canvas, "AdCard", Shade);
         var card = Rect(world, screen.Node, "Card", Half, Half, Half, Vector2.Zero, new Vector2(440, 560));
@@ -161,12 +161,12 @@ public sealed class AdOverlay : Component
         var title = Text(world, card.Node, Half, new Vector2(0, -140), new Vector2(400, 40), 30, Ink);
         var line = Text(world, card.Node, Half, new Vector2(0, -185), new Vector2(400, 30), 20, Ink);
         Text(world, card.Node, new Vector2(0, 1), new Vector2(30, -24), new Vector2(40, 24), 16, Accent).Text = "AD";
-        CloseButton(world, card.Node, overlay);
+        CloseButton(world, card.Node, overlay, closeLook);
         screen.Node.SetActive(false);
         return new Panel(screen.Node, picture, title, line);
     }
 
-    private static (Panel, UiImage, UiText) VideoScreen(World world, SceneNode canvas, AdOverlay overlay)
+    private static (Panel, UiImage, UiText) VideoScreen(World world, SceneNode canvas, AdOverlay overlay, AdCloseLook? closeLook)
     {
         var screen = Cover(world, canvas, "AdVideo", new Color(0.08f, 0.06f, 0.05f));
         var picture = Picture(world, screen.Node, Half, new Vector2(0, 80), new Vector2(380, 380));
@@ -177,7 +177,7 @@ public sealed class AdOverlay : Component
         var fill = Rect(world, bar.Node, "Fill", Vector2.Zero, Vector2.One, Half, Vector2.Zero, Vector2.Zero);
         var progress = fill.Node.AddComponent(new UiImage { Color = Accent, FillAmount = 0 });
         var countdown = Text(world, screen.Node, new Vector2(0, 1), new Vector2(40, -80), new Vector2(60, 40), 26, Paper);
-        CloseButton(world, screen.Node, overlay);
+        CloseButton(world, screen.Node, overlay, closeLook);
         screen.Node.SetActive(false);
         return (new Panel(screen.Node, picture, title, line), progress, countdown);
     }
@@ -192,11 +192,20 @@ public sealed class AdOverlay : Component
         return rect;
     }
 
-    private static void CloseButton(World world, SceneNode parent, AdOverlay overlay)
+    private static void CloseButton(World world, SceneNode parent, AdOverlay overlay, AdCloseLook? look)
     {
         var rect = Rect(world, parent, CloseName, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-12, -12), new Vector2(56, 56));
-        rect.Node.AddComponent(new UiImage { Color = new Color(0.32f, 0.2f, 0.12f) });
-        Text(world, rect.Node, Half, Vector2.Zero, new Vector2(56, 56), 30, Paper).Text = "X";
+        if (look is null)
+        {
+            rect.Node.AddComponent(new UiImage { Color = new Color(0.32f, 0.2f, 0.12f) });
+            Text(world, rect.Node, Half, Vector2.Zero, new Vector2(56, 56), 30, Paper).Text = "X";
+        }
+        else
+        {
+            rect.Node.AddComponent(new UiImage { Sprite = look.Face });
+            var cross = Rect(world, rect.Node, "Cross", Half, Half, Half, Vector2.Zero, new Vector2(28, 28)).Node.AddComponent(new UiImage { Sprite = look.Cross, PreserveAspect = true });
+            cross.RaycastTarget = false;
+        }
         rect.Node.AddComponent(new UiButton()).OnClick.AddPersistentListener(overlay.CloseEarly);
     }
 

@@ -31,6 +31,9 @@ public sealed class HouseAdService : AdService
     /// <inheritdoc />
     public override AdUnits Units => units;
 
+    /// <summary>The look of the control that closes a card or a video; a plain square with an X when none is given.</summary>
+    public AdCloseLook? CloseLook { get; set; }
+
     /// <inheritdoc />
     public override bool CoversScreen => overlay is { CoversScreen: true };
 
@@ -77,7 +80,7 @@ public sealed class HouseAdService : AdService
     private AdOverlay Overlay()
     {
         if (overlay is null || overlay.Node.IsDestroyed)
-            overlay = AdOverlay.Build(world);
+            overlay = AdOverlay.Build(world, CloseLook);
         return overlay;
     }
 }

@@ -8,7 +8,7 @@ namespace Turnery.Platform.UI;
 /// physics steps and before the <c>Tick</c> hooks. A press goes to the button and the paged view that hold the
 /// topmost ray-cast target under the pointer (that graphic's node or its nearest ancestors); moving beyond
 /// <see cref="DragThreshold"/> turns the press into a drag of the view and cancels the click; a release over
-/// the pressed button clicks it.
+/// the pressed button clicks it. Every frame the button under the pointer, if any, is told so, for its hover look.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -17,6 +17,7 @@ public sealed class EventSystem : Component
     private bool pointerDown;
     private Vector2 pressPosition;
     private UiButton? pressedButton;
+    private UiButton? hoveredButton;
     private PagedScrollView? pressedView;
     private bool dragging;
 
@@ -40,6 +41,18 @@ public sealed class EventSystem : Component
             Move(input.PointerPosition);
         if (input.PrimaryReleased)
             Release(input.PointerPosition);
+        HoverOver(input.PointerPosition);
+    }
+
+    // Panels slide under a pointer that stands still, so this is asked every frame, not only when it moves.
+    private void HoverOver(Vector2 point)
+    {
+        var button = Holder<UiButton>(TopmostAt(point));
+        if (button == hoveredButton)
+            return;
+        hoveredButton?.Hover(false);
+        hoveredButton = button;
+        button?.Hover(true);
     }
 
     private void Press(Vector2 point)
@@ -84,6 +97,7 @@ public sealed class EventSystem : Component
         var copy = (EventSystem)base.CloneForDuplicate();
         copy.tree = new UiTree();
         copy.hits = [];
+        copy.hoveredButton = null;
         copy.Forget();
         return copy;
     }

@@ -6,27 +6,28 @@ namespace Turnery.Platform.UI;
 /// <summary>
 /// Keys that press on-screen controls: each key names the controls it may press, in order of preference, and a
 /// press goes to the first that is on screen, interactable and not covered by anything else at its centre. So a
-/// key never acts through a panel that lies over its control.
+/// key never acts through a panel that lies over its control. A panel named with an action is pressed in the same
+/// way, by its action, whenever its centre is in reach.
 /// </summary>
 public sealed class KeyShortcuts : Component
 {
-    private List<(KeyChord Key, string[] Controls)> bindings = [];
+    private List<(KeyChord Key, KeyTarget[] Targets)> bindings = [];
 
-    /// <summary>Binds <paramref name="key"/>, a key or a chord (such as "ESCAPE" or "CTRL+Z"), to the controls named, the most wanted first.</summary>
+    /// <summary>Binds <paramref name="key"/>, a key or a chord (such as "ESCAPE" or "CTRL+Z"), to the controls and panels named, the most wanted first.</summary>
     /// <exception cref="FormatException">The key is not written as a chord is.</exception>
-    public KeyShortcuts Bind(string key, params string[] controls)
+    public KeyShortcuts Bind(string key, params KeyTarget[] targets)
     {
-        bindings.Add((KeyChord.Parse(key), controls));
+        bindings.Add((KeyChord.Parse(key), targets));
         return this;
     }
 
     /// <inheritdoc />
     public override void Tick()
     {
-        foreach (var (key, controls) in bindings)
+        foreach (var (key, targets) in bindings)
         {
             if (World.Input.IsKeyPressed(key))
-                PressFirstReachable(controls);
+                PressFirstReachable(targets);
         }
     }
 
@@ -38,18 +39,29 @@ public sealed class KeyShortcuts : Component
         return copy;
     }
 
-    private void PressFirstReachable(string[] controls)
+    private void PressFirstReachable(KeyTarget[] targets)
     {
         var events = World.FindFirst<EventSystem>();
-        foreach (var name in controls)
+        foreach (var target in targets)
         {
-            if (UiRect.FindActive(World, name) is not { } rect || rect.Node.GetComponent<UiButton>() is not { Interactable: true, IsActiveAndEnabled: true } button)
+            if (UiRect.FindActive(World, target.Name) is not { } rect || !IsInReach(rect, events))
                 continue;
-            var top = events?.TopmostAt(rect.ScreenRect.Center);
-            if (top is null || (top.Node != rect.Node && !top.Node.IsDescendantOf(rect.Node)))
-                continue;
-            button.OnClick.Invoke();
-            return;
+            if (target.Action is { } action)
+            {
+                action();
+                return;
+            }
+            if (rect.Node.GetComponent<UiButton>() is { Interactable: true, IsActiveAndEnabled: true } button)
+            {
+                button.OnClick.Invoke();
+                return;
+            }
         }
+    }
+
+    private static bool IsInReach(UiRect rect, EventSystem? events)
+    {
+        var top = events?.TopmostAt(rect.ScreenRect.Center);
+        return top is not null && (top.Node == rect.Node || top.Node.IsDescendantOf(rect.Node));
     }
 }

@@ -5,12 +5,14 @@ namespace Turnery.Platform.UI;
 
 /// <summary>
 /// A control that is clicked by pressing and releasing the pointer over it while it is interactable. It tints
-/// its target image (by default the image on its own node) to show normal, pressed and disabled.
+/// its target image (by default the image on its own node) to show normal, under the pointer, pressed and disabled.
 /// </summary>
 public sealed class UiButton : Component
 {
     private bool interactable = true;
+    private bool looksDisabled;
     private bool pressed;
+    private bool hovered;
     private UiImage? targetImage;
     private UiEvent onClick = new();
 
@@ -22,6 +24,20 @@ public sealed class UiButton : Component
         {
             interactable = value;
             pressed &= value;
+            ApplyTint();
+        }
+    }
+
+    /// <summary>
+    /// When true the button shows its disabled look though it still takes clicks: for a control that cannot do
+    /// its work now but says why when pressed.
+    /// </summary>
+    public bool LooksDisabled
+    {
+        get => looksDisabled;
+        set
+        {
+            looksDisabled = value;
             ApplyTint();
         }
     }
@@ -47,6 +63,9 @@ public sealed class UiButton : Component
     /// <summary>Tint at rest.</summary>
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>Tint while the pointer is over the button; channels above 1 lighten the face.</summary>
+    public Color HighlightedColor { get; set; } = new(1.15f, 1.15f, 1.15f);
+
     /// <summary>Tint while pressed.</summary>
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
@@ -55,6 +74,9 @@ public sealed class UiButton : Component
 
     /// <summary>True between a press on the button and its release or cancellation.</summary>
     public bool IsPressed => pressed;
+
+    /// <summary>True while the pointer is over the button, nothing lying between.</summary>
+    public bool IsHovered => hovered;
 
     /// <inheritdoc />
     public override void Init() => TargetImage ??= Node.GetComponent<UiImage>();
@@ -72,6 +94,7 @@ public sealed class UiButton : Component
         var copy = (UiButton)base.CloneForDuplicate();
         copy.onClick = onClick.Copy();
         copy.pressed = false;
+        copy.hovered = false;
         return copy;
     }
 
@@ -89,6 +112,12 @@ public sealed class UiButton : Component
             OnClick.Invoke();
     }
 
+    internal void Hover(bool over)
+    {
+        hovered = over;
+        ApplyTint();
+    }
+
     internal void CancelPress()
     {
         pressed = false;
@@ -98,6 +127,6 @@ public sealed class UiButton : Component
     private void ApplyTint()
     {
         if (targetImage is not null)
-            targetImage.Tint = !interactable ? DisabledColor : pressed ? PressedColor : NormalColor;
+            targetImage.Tint = !interactable || looksDisabled ? DisabledColor : pressed ? PressedColor : hovered ? HighlightedColor : NormalColor;
     }
 }

@@ -6,7 +6,8 @@ namespace Turnery.Platform.UI;
 /// <summary>
 /// One thing to draw for the UI, already laid out in screen pixels ((0, 0) at the top left). Draw
 /// <see cref="Rect"/> clipped to <see cref="Clip"/>: for an image, the <see cref="Source"/> part of the sprite's
-/// texture stretched over it (or a plain rectangle without a sprite), tinted by <see cref="Color"/>; for a text,
+/// texture stretched over it (or a plain rectangle without a sprite), tinted by <see cref="Color"/>, whose channels
+/// above 1 lighten it; for a text,
 /// <see cref="Text"/> at <see cref="FontSize"/> pixels, its block placed by <see cref="TextPlacement"/>.
 /// </summary>
 public readonly record struct UiDrawItem

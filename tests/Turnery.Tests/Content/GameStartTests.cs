@@ -2,6 +2,7 @@ using Turnery.Carving;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Storage;
+using Turnery.Platform.UI;
 using Turnery.Screens;
 using Turnery.Storage;
 using Turnery.TestSupport;
@@ -42,7 +43,7 @@ public sealed class GameStartTests : IDisposable
         Assert.All(screens.roomList, room => Assert.Equal(room.locked ? 1 : 0, Store.GetInt(room.roomName + "info")));
         Assert.Equal(screens.roomList[0].backgroundColor, World.MainCamera!.BackgroundColor);
         Assert.All(new[] { "Play", "Next", "Shop", "Settings" }, name => Assert.NotNull(World.FindNode(name)));
-        Assert.Null(World.FindNode("Previous"));
+        Assert.False(World.FindNode("Previous")!.GetComponent<UiButton>()!.Interactable);
     }
 
     [Fact]

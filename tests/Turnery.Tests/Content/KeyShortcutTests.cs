@@ -1,5 +1,6 @@
 using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Services;
 using Turnery.Platform.Storage;
 using Turnery.Screens;
 using Turnery.TestSupport;
@@ -77,5 +78,58 @@ public sealed class KeyShortcutTests : IDisposable
         Assert.True(Turnery.Level.Game_Manager.instance!.paintWorkshop!.ActiveSelf);
         Press("ENTER");
         Host.RunUntil(() => Turnery.Level.Game_Manager.instance.woodTex is not null, "the level is scored", maxSeconds: 3);
+    }
+
+    [Fact]
+    public void Enter_on_the_tutorial_takes_got_it_and_the_next_enter_plays()
+    {
+        Host.RunFor(1.8f);
+        Assert.True(Screens.tutorial!.Node.ActiveSelf);
+
+        Press("ENTER");
+        Host.RunFor(0.3f);
+
+        Assert.False(Screens.tutorial.Node.ActiveSelf);
+        Assert.True(Screens.menu!.Node.ActiveSelf);
+        Press("ENTER");
+        Assert.False(Screens.menu.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Enter_on_the_erase_question_erases_and_escape_keeps_everything()
+    {
+        Store.SetInt("Tutorial", 1);
+        Host.RunFor(1.1f);
+        Host.Click("Settings");
+        Host.Click("ClearData");
+        Press("ESCAPE");
+        Assert.Null(World.FindNode("ClearConfirm"));
+        Assert.True(Store.HasKey("CurrentRoomIndex"));
+        Host.Click("Settings");
+        Host.Click("ClearData");
+
+        Press("ENTER");
+
+        Assert.Null(World.FindNode("ClearConfirm"));
+        Assert.False(Store.HasKey("CurrentRoomIndex"));
+        Assert.True(Screens.menu!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Enter_on_the_rating_card_rates()
+    {
+        Store.SetInt("Tutorial", 1);
+        Store.SetInt("RateRequest", 2);
+        Store.SetInt("Rated", 0);
+        var opener = new RecordingUrlOpener();
+        World.Services = new SystemServices(opener, new FakeConnectivity(), "app.id");
+        Screens.Home();
+        Host.RunFor(1.8f);
+        Assert.True(Screens.rate!.Node.ActiveSelf);
+
+        Press("ENTER");
+
+        Assert.Equal(1, Store.GetInt("Rated"));
+        Assert.Single(opener.Opened);
     }
 }

@@ -147,7 +147,7 @@ public sealed class MenuScene : IDisposable
         var menu = Rect(canvas, "menu", Vector2.Zero, new Vector2(540, 960), image: false);
         menu.AnchoredPosition = new Vector2(-600, 0);
         Screens.menu = menu;
-        Button(menu.Node, "Play", new Vector2(0, -400), Screens.Play);
+        Screens.play = Button(menu.Node, "Play", new Vector2(0, -400), Screens.Play).Node.GetComponent<UiButton>();
         Screens.next = Button(menu.Node, "Next", new Vector2(200, -400), Screens.NextRoom);
         Screens.previous = Button(menu.Node, "Previous", new Vector2(-200, -400), Screens.PreviousRoom);
         var hint = Rect(menu.Node, "MenuHint", new Vector2(0, -300), new Vector2(400, 40), image: false);

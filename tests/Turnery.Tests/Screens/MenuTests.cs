@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turnery.Platform.UI;
 using Turnery.Storage;
 
 namespace Turnery.Tests.Screens;
@@ -57,14 +58,44 @@ public sealed class MenuTests : IDisposable
     [InlineData(3, 0, true, false)]
     [InlineData(3, 1, true, true)]
     [InlineData(3, 2, false, true)]
-    public void The_arrows_show_only_where_there_is_a_room_to_go_to(int rooms, int index, bool next, bool previous)
+    public void The_arrows_stay_in_place_and_act_only_where_there_is_a_room_to_go_to(int rooms, int index, bool next, bool previous)
     {
         scene.Store.SetInt("CurrentRoomIndex", index);
 
         scene.Start([.. new[] { Kitchen, Parlour, Nursery }.Take(rooms)]);
 
-        Assert.Equal(next, scene.Screens.next!.Node.ActiveSelf);
-        Assert.Equal(previous, scene.Screens.previous!.Node.ActiveSelf);
+        Assert.True(scene.Screens.next!.Node.ActiveSelf && scene.Screens.previous!.Node.ActiveSelf);
+        Assert.Equal(next, scene.Screens.next.Node.GetComponent<UiButton>()!.Interactable);
+        Assert.Equal(previous, scene.Screens.previous.Node.GetComponent<UiButton>()!.Interactable);
+    }
+
+    [Fact]
+    public void A_click_on_the_arrow_at_the_last_room_does_nothing()
+    {
+        scene.Store.SetInt("CurrentRoomIndex", 2);
+        ThreeRooms();
+        scene.Host.RunFor(1);
+
+        scene.Host.Click("Next");
+        scene.Host.RunFor(1);
+
+        Assert.Same(scene.Rooms[2], scene.Screens.selectedRoom);
+        Assert.Equal(-60, scene.RoomsParent!.Position.X);
+        Assert.Equal(2, scene.Store.GetInt("CurrentRoomIndex"));
+    }
+
+    [Fact]
+    public void Play_looks_disabled_in_a_locked_room_only()
+    {
+        ThreeRooms();
+        scene.Host.RunFor(1);
+        Assert.False(scene.Screens.play!.LooksDisabled);
+
+        scene.Screens.NextRoom();
+
+        Assert.True(scene.Screens.play.LooksDisabled);
+        scene.Screens.PreviousRoom();
+        Assert.False(scene.Screens.play.LooksDisabled);
     }
 
     [Fact]

@@ -48,12 +48,12 @@ internal sealed class SoakMenu(SoakGame soak)
         {
             var step = soak.Pick(1, -1);
             var name = step > 0 ? "Next" : "Previous";
-            var arrow = UiRect.FindActive(soak.World, name);
+            var arrow = UiRect.FindActive(soak.World, name) ?? throw new Xunit.Sdk.XunitException($"The {name} arrow is missing on room {soak.Books.RoomIndex}.");
             var moves = soak.Books.Page(step);
-            Assert.True(moves == arrow is not null, $"The {name} arrow is {(moves ? "missing" : "shown")} on room {soak.Books.RoomIndex}.");
-            if (arrow is null)
-                continue;
-            soak.Note($"page to room {soak.Books.RoomIndex}");
+            var acts = arrow.Node.GetComponent<UiButton>()!.Interactable;
+            Assert.True(moves == acts, $"The {name} arrow is {(moves ? "disabled" : "enabled")} on room {soak.Books.RoomIndex}.");
+            // A disabled arrow is clicked all the same: it must leave the rooms where they are.
+            soak.Note(moves ? $"page to room {soak.Books.RoomIndex}" : $"click the disabled {name} arrow");
             soak.Click(arrow);
             var hurried = soak.Chance(0.2f);
             soak.Host.RunFor(hurried ? soak.Dice.Range(0.05f, PageSeconds) : soak.Dice.Range(PageSeconds + 0.05f, 1));

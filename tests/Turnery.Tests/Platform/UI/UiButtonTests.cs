@@ -197,13 +197,64 @@ public sealed class UiButtonTests
         scene.World.Input.PointerUp();
         scene.Frame();
         var released = image.Tint;
+        scene.Host.MoveTo(Off);
+        scene.Frame();
+        var left = image.Tint;
         button.Interactable = false;
 
         Assert.Same(button.Node.GetComponent<UiImage>(), image);
         Assert.Equal(button.NormalColor, normal);
         Assert.Equal(button.PressedColor, pressed);
-        Assert.Equal(button.NormalColor, released);
+        Assert.Equal(button.HighlightedColor, released);
+        Assert.Equal(button.NormalColor, left);
         Assert.Equal(button.DisabledColor, image.Tint);
+    }
+
+    [Theory]
+    [InlineData(true, false, false, "highlighted")]
+    [InlineData(true, true, false, "normal")]
+    [InlineData(false, false, false, "normal")]
+    [InlineData(true, false, true, "disabled")]
+    public void ThePointerOverTheButtonLightensItUnlessSomethingLiesBetweenOrItCannotAct(bool over, bool covered, bool disabled, string look)
+    {
+        if (covered)
+            scene.Image("sheet", new Vector2(300, 300));
+        button.Interactable = !disabled;
+
+        scene.Host.MoveTo(over ? On : Off);
+        scene.Frame();
+
+        var expected = look switch { "highlighted" => button.HighlightedColor, "disabled" => button.DisabledColor, _ => button.NormalColor };
+        Assert.Equal(expected, button.TargetImage!.Tint);
+        Assert.Equal(over && !covered, button.IsHovered);
+    }
+
+    [Fact]
+    public void AButtonThatSlidesUnderAStillPointerLightensAndTheOneThatLeavesItDoesNot()
+    {
+        var other = scene.Button("Other", new Vector2(100, 60), new Vector2(0, 200), new Counter());
+        scene.Host.MoveTo(On);
+        scene.Frame();
+
+        button.Node.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, -200);
+        other.Node.GetComponent<UiRect>()!.AnchoredPosition = Vector2.Zero;
+        scene.Frame();
+
+        Assert.Equal(button.NormalColor, button.TargetImage!.Tint);
+        Assert.Equal(other.HighlightedColor, other.TargetImage!.Tint);
+    }
+
+    [Fact]
+    public void AButtonThatOnlyLooksDisabledStillClicksAndShowsNoHover()
+    {
+        button.LooksDisabled = true;
+
+        scene.Gesture(On);
+
+        Assert.Equal(1, clicks.Count);
+        Assert.Equal(button.DisabledColor, button.TargetImage!.Tint);
+        button.LooksDisabled = false;
+        Assert.Equal(button.HighlightedColor, button.TargetImage.Tint);
     }
 
     [Fact]
