@@ -22,6 +22,9 @@ public sealed class UiKit
     private static readonly Color PressedTint = new(0.8f, 0.76f, 0.72f);
     private static readonly Color DisabledTint = new(0.62f, 0.6f, 0.58f, 0.75f);
 
+    // Strong enough to show on the deep green faces as well as the light ones.
+    private static readonly Color HoverTint = new(1.3f, 1.3f, 1.3f);
+
     /// <summary>Paints the faces, or takes them from <paramref name="pictures"/>.</summary>
     public UiKit(PictureCache pictures)
     {
@@ -94,7 +97,7 @@ public sealed class UiKit
         rect.Node.AddComponent(new UiImage { Sprite = face });
         if (text is not null)
             Label(world, rect.Node, text, fontSize, textColor);
-        var button = rect.Node.AddComponent(new UiButton { PressedColor = PressedTint, DisabledColor = DisabledTint });
+        var button = rect.Node.AddComponent(new UiButton { PressedColor = PressedTint, DisabledColor = DisabledTint, HighlightedColor = HoverTint });
         if (onClick is not null)
             button.OnClick.AddPersistentListener(onClick);
         return button;

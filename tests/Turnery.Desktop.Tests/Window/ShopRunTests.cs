@@ -93,6 +93,7 @@ public sealed class ShopRunTests : IDisposable
             9.0 shot {shots["resting"]}
             12.0 shot {shots["later"]}
             12.1 click BuyAd
+            12.2 move 0.9 0.02
             53.0 shot {shots["back"]}
             53.1 quit
             """);
