@@ -3,14 +3,11 @@ using Raylib_cs;
 namespace Turnery.Desktop.Fonts;
 
 /// <summary>
-/// The game's one font, shipped beside the program (DejaVu Sans, its licence beside it), used at every size; the
-/// system's fonts are never looked up, so every machine draws the same screens.
+/// The game's one font, shipped beside the program (DejaVu Sans, its licence beside it), rasterised at each size
+/// it is drawn at (<see cref="FontSizes"/>); the system's fonts are never looked up, so every machine draws the same screens.
 /// </summary>
 internal static class GameFont
 {
-    /// <summary>Glyph height in the font atlas; text is drawn scaled from it.</summary>
-    private const int AtlasSize = 64;
-
     /// <summary>Where the font is shipped, beside the program.</summary>
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
 
@@ -24,13 +21,16 @@ internal static class GameFont
         0x20AC, 0x2122, 0x2190, 0x2192, 0x2605, 0x2713,
     ];
 
-    /// <summary>The shipped font; when it is missing or unreadable, the built-in one, with a word on <paramref name="errors"/>.</summary>
-    public static Font Load(TextWriter errors)
+    /// <summary>
+    /// The shipped font with glyphs <paramref name="pixelSize"/> pixels tall; when it is missing or unreadable, the
+    /// built-in one, with a word on <paramref name="errors"/>.
+    /// </summary>
+    public static Font Load(int pixelSize, TextWriter errors)
     {
         var path = ShippedPath;
         if (File.Exists(path))
         {
-            var font = Raylib.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
+            var font = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

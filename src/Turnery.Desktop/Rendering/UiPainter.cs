@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Turnery.Desktop.Fonts;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.UI;
 using Texture = Turnery.Platform.Rendering.Texture;
@@ -12,7 +13,7 @@ namespace Turnery.Desktop.Rendering;
 /// and texts, each cut to its clip rectangle and the screen; then the world's notice, if any, on a band across
 /// the top. Leaves the scissor test off.
 /// </summary>
-internal sealed class UiPainter(Font font)
+internal sealed class UiPainter(FontSizes fonts)
 {
     /// <summary>The notice band's colour, dark red and nearly opaque so the line reads over any scene.</summary>
     public static readonly Raylib_cs.Color NoticeBand = new(150, 20, 20, 235);
@@ -52,9 +53,10 @@ internal sealed class UiPainter(Font font)
     {
         var margin = MathF.Max(4, screen.X / 60);
         var size = Math.Clamp(screen.Y / 40, NoticeSmallestFont, NoticeLargestFont);
-        var width = Raylib.MeasureTextEx(font, notice, size, 0).X;
+        var width = Raylib.MeasureTextEx(fonts.At(size), notice, size, 0).X;
         if (width > screen.X - 2 * margin)
             size = MathF.Max(NoticeSmallestFont, size * (screen.X - 2 * margin) / width);
+        var font = fonts.At(size);
         var band = new Rectangle(0, 0, screen.X, size + 2 * margin);
         Raylib.DrawRectangleRec(band, NoticeBand);
         var textWidth = Raylib.MeasureTextEx(font, notice, size, 0).X;
@@ -78,6 +80,7 @@ internal sealed class UiPainter(Font font)
             return;
         var length = Utf8Of(item.Text);
         var lineCount = utf8.AsSpan(0, length).Count((byte)'\n') + 1;
+        var font = fonts.At(item.FontSize);
         fixed (byte* text = utf8)
         {
             var block = Raylib.MeasureTextEx(font, (sbyte*)text, item.FontSize, 0);
