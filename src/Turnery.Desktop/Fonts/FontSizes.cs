@@ -9,8 +9,8 @@ namespace Turnery.Desktop.Fonts;
 /// </summary>
 internal sealed class FontSizes(TextWriter errors) : IDisposable
 {
-    private const int SmallestSize = 6;
-    private const int LargestSize = 160;
+    private const int SmallestSize = 1;
+    private const int LargestSize = 200;
     private const int FramesKeptUnused = 120;
 
     private readonly Dictionary<int, (Font Font, long LastUsedFrame)> fonts = [];
@@ -18,10 +18,13 @@ internal sealed class FontSizes(TextWriter errors) : IDisposable
     private bool shippedFontMissing;
     private long frame;
 
-    /// <summary>The font to draw text <paramref name="pixelSize"/> pixels tall with.</summary>
+    /// <summary>The whole pixel size that text asked for at <paramref name="pixelSize"/> is drawn at, texel for pixel.</summary>
+    public static int Snapped(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), SmallestSize, LargestSize);
+
+    /// <summary>The font to draw text of size <see cref="Snapped"/> <paramref name="pixelSize"/> with.</summary>
     public Font At(float pixelSize)
     {
-        var size = Math.Clamp((int)MathF.Round(pixelSize), SmallestSize, LargestSize);
+        var size = Snapped(pixelSize);
         if (!fonts.TryGetValue(size, out var entry))
             entry.Font = Load(size);
         fonts[size] = (entry.Font, frame);

@@ -30,10 +30,13 @@ internal static class GameFont
         var path = ShippedPath;
         if (File.Exists(path))
         {
+            // Accented capitals stand taller than the size, as they should; raylib would warn of each at every size.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             var font = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
                 return font;
             }
         }

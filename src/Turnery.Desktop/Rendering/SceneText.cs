@@ -24,7 +24,7 @@ internal sealed class SceneText(FontSizes fonts)
                 continue;
             var (_, halfHeight) = camera.HalfExtentsAt(depth);
             var pixelsPerUnit = camera.PixelSize.Y / (2 * halfHeight);
-            var fontSize = line.CharacterSize * line.Node.LossyScale.Y * pixelsPerUnit;
+            var fontSize = FontSizes.Snapped(line.CharacterSize * line.Node.LossyScale.Y * pixelsPerUnit);
             var font = fonts.At(fontSize);
             var size = Raylib.MeasureTextEx(font, line.Text, fontSize, 0);
             var topLeft = camera.WorldToScreenPoint(position) - size / 2;

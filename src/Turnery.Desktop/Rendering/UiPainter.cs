@@ -56,6 +56,7 @@ internal sealed class UiPainter(FontSizes fonts)
         var width = Raylib.MeasureTextEx(fonts.At(size), notice, size, 0).X;
         if (width > screen.X - 2 * margin)
             size = MathF.Max(NoticeSmallestFont, size * (screen.X - 2 * margin) / width);
+        size = FontSizes.Snapped(size);
         var font = fonts.At(size);
         var band = new Rectangle(0, 0, screen.X, size + 2 * margin);
         Raylib.DrawRectangleRec(band, NoticeBand);
@@ -80,11 +81,12 @@ internal sealed class UiPainter(FontSizes fonts)
             return;
         var length = Utf8Of(item.Text);
         var lineCount = utf8.AsSpan(0, length).Count((byte)'\n') + 1;
-        var font = fonts.At(item.FontSize);
+        var size = FontSizes.Snapped(item.FontSize);
+        var font = fonts.At(size);
         fixed (byte* text = utf8)
         {
-            var block = Raylib.MeasureTextEx(font, (sbyte*)text, item.FontSize, 0);
-            var lineHeight = lineCount > 1 ? (block.Y - item.FontSize) / (lineCount - 1) : item.FontSize;
+            var block = Raylib.MeasureTextEx(font, (sbyte*)text, size, 0);
+            var lineHeight = lineCount > 1 ? (block.Y - size) / (lineCount - 1) : size;
             var top = item.Rect.Y + (item.Rect.Height - block.Y) * item.TextPlacement.Y;
             var color = RaylibColor.From(item.Color);
             var start = 0;
@@ -94,9 +96,9 @@ internal sealed class UiPainter(FontSizes fonts)
                 var end = at < 0 ? length : start + at;
                 text[end] = 0;
                 var line = (sbyte*)text + start;
-                var width = Raylib.MeasureTextEx(font, line, item.FontSize, 0).X;
+                var width = Raylib.MeasureTextEx(font, line, size, 0).X;
                 var left = item.Rect.X + (item.Rect.Width - width) * item.TextPlacement.X;
-                Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), item.FontSize, 0, color);
+                Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), size, 0, color);
                 start = end + 1;
             }
         }
