@@ -171,6 +171,25 @@ public partial class UI_Manager
             ActivateGameScene();
     }
 
+    // The rooms come down from the edge of the view, not from as high as they rose, so that they show from the
+    // first frame on: the highest place where a sliver of them shows, found by halving.
+    private void LowerRoomsToViewTop()
+    {
+        if (!RoomsOutOfView())
+            return;
+        var (hidden, shown) = (RoomsParent!.Position.Y, 0f);
+        for (var i = 0; i < 24; i++)
+        {
+            var middle = (hidden + shown) / 2;
+            SetRoomsY(middle);
+            if (RoomsOutOfView())
+                hidden = middle;
+            else
+                shown = middle;
+        }
+        SetRoomsY(shown);
+    }
+
     // Every mesh of the rooms lies wholly above the view's top edge, or under the banner along it.
     private bool RoomsOutOfView()
     {
@@ -203,7 +222,10 @@ public partial class UI_Manager
         GameScene?.SetActive(false);
         LevelSelectScene?.SetActive(true);
         if (RoomsParent is not null)
+        {
+            LowerRoomsToViewTop();
             World.Tweens.Value(RoomsParent.Position.Y, 0, 0.8f, SetRoomsY, RoomsParent).OnComplete(MenuIn);
+        }
         RaiseUpdateRequest();
         CelebrateFinishedRoom();
     }
