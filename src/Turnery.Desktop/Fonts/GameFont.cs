@@ -8,6 +8,9 @@ namespace Turnery.Desktop.Fonts;
 /// </summary>
 internal static class GameFont
 {
+    // Text smaller than this many pixels has its strokes darkened.
+    private const int StemDarkeningUntil = 24;
+
     /// <summary>Where the font is shipped, beside the program.</summary>
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
 
@@ -36,12 +39,31 @@ internal static class GameFont
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
+                font.Texture = Darkened(font.Texture, pixelSize);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
                 return font;
             }
         }
         errors.WriteLine($"The game's font '{path}' is missing or cannot be read; the texts use a plain built-in font.");
         return Raylib.GetFontDefault();
+    }
+
+    // Small glyphs' stems are thinner than a pixel and would come out pale: their coverage is raised, the more the
+    // smaller the size, so that small text keeps the weight of large text. Large sizes stay as drawn.
+    private static unsafe Texture2D Darkened(Texture2D atlas, int pixelSize)
+    {
+        var gain = 1 + Math.Max(0, (StemDarkeningUntil - pixelSize) / (float)StemDarkeningUntil);
+        if (gain <= 1)
+            return atlas;
+        var image = Raylib.LoadImageFromTexture(atlas);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4);
+        for (var i = 3; i < pixels.Length; i += 4)
+            pixels[i] = (byte)Math.Min(255, (int)(pixels[i] * gain));
+        var darkened = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadTexture(atlas);
+        return darkened;
     }
 
     /// <summary>Frees a font from <see cref="Load"/>; the built-in font stays.</summary>

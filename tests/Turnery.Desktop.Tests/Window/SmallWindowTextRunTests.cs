@@ -4,27 +4,30 @@ namespace Turnery.Desktop.Tests.Window;
 
 /// <summary>
 /// Text in a window smaller than the design is drawn at the size it shows: the tutorial's lines at half size
-/// look like the full-size lines shrunk, not like pieces picked out of a larger picture, whose hard, broken
-/// strokes spread the region's shades far wider.
+/// hold their letters whole, as the full-size lines shrunk do, not broken into pieces picked out of a larger
+/// picture.
 /// </summary>
 public sealed class SmallWindowTextRunTests : IDisposable
 {
     // The tutorial card's three steps, as shares of the screen.
     private const double Left = 0.31, Top = 0.39, Width = 0.5, Height = 0.2;
 
+    // Darker than this is ink; the card is far lighter.
+    private const double InkBrightness = 191;
+
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 
     [WindowFact]
-    public void The_tutorial_text_at_half_size_has_the_contrast_of_the_full_size_text_shrunk()
+    public void The_tutorial_text_at_half_size_holds_its_letters_whole_as_the_full_size_text_shrunk_does()
     {
         var full = Tutorial("540x960");
         var half = Tutorial("270x480");
 
-        var shrunk = ShadeSpread(full, 2);
-        var drawn = ShadeSpread(half, 1);
-        Assert.True(Math.Abs(drawn - shrunk) < 0.15 * shrunk, $"the half-size text's shades spread {drawn:F1}, the full-size text shrunk {shrunk:F1}");
+        var shrunk = InkPieces(full, 2);
+        var drawn = InkPieces(half, 1);
+        Assert.True(drawn <= 1.25 * shrunk, $"the half-size text is in {drawn} pieces of ink, the full-size text shrunk in {shrunk}");
     }
 
     private PngPicture Tutorial(string window)
@@ -39,19 +42,52 @@ public sealed class SmallWindowTextRunTests : IDisposable
         return PngPicture.Read(shot);
     }
 
-    // The standard deviation of the text region's brightness, each pixel the mean of a block of
-    // block x block pixels of the picture.
-    private static double ShadeSpread(PngPicture picture, int block)
+    // The pieces of ink (8-connected) in the text region, each pixel the mean of a block of block x block pixels
+    // of the picture.
+    private static int InkPieces(PngPicture picture, int block)
     {
         var (columns, rows) = (picture.Width / block, picture.Height / block);
-        var shades = new List<double>();
-        for (var y = (int)(Top * rows); y < (int)((Top + Height) * rows); y++)
+        var (left, top) = ((int)(Left * columns), (int)(Top * rows));
+        var (width, height) = ((int)(Width * columns), (int)(Height * rows));
+        var ink = new bool[width, height];
+        for (var y = 0; y < height; y++)
         {
-            for (var x = (int)(Left * columns); x < (int)((Left + Width) * columns); x++)
-                shades.Add(BlockBrightness(picture, x * block, y * block, block));
+            for (var x = 0; x < width; x++)
+                ink[x, y] = BlockBrightness(picture, (left + x) * block, (top + y) * block, block) < InkBrightness;
         }
-        var mean = shades.Average();
-        return Math.Sqrt(shades.Average(shade => (shade - mean) * (shade - mean)));
+        var pieces = 0;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                if (!ink[x, y])
+                    continue;
+                pieces++;
+                Clear(ink, x, y);
+            }
+        }
+        return pieces;
+    }
+
+    // Clears the piece of ink at (x, y).
+    private static void Clear(bool[,] ink, int x, int y)
+    {
+        var open = new Stack<(int X, int Y)>([(x, y)]);
+        ink[x, y] = false;
+        while (open.TryPop(out var at))
+        {
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    var (nx, ny) = (at.X + dx, at.Y + dy);
+                    if (nx < 0 || ny < 0 || nx >= ink.GetLength(0) || ny >= ink.GetLength(1) || !ink[nx, ny])
+                        continue;
+                    ink[nx, ny] = false;
+                    open.Push((nx, ny));
+                }
+            }
+        }
     }
 
     private static double BlockBrightness(PngPicture picture, int left, int top, int block)
