@@ -19,6 +19,9 @@ public static class LevelStage
     /// <summary>Where the reference object stands while the level is played, in the block's frame and scale.</summary>
     public static readonly Vector3 ReferencePosition = new(0, 5, 0);
 
+    /// <summary>Where it stands while painting, nearer the axis: the rolled view shows it whole beside the block.</summary>
+    public static readonly Vector3 PaintingReferencePosition = new(0, 4, 0);
+
     /// <summary>Half the height the scoring camera sees: the whole block with a margin.</summary>
     public const float CaptureHalfHeight = 2.5f;
 
@@ -50,6 +53,7 @@ public static class LevelStage
             carveWorkshop = carving.Workshop,
             paintWorkshop = painting.Workshop,
             refTemplate = reference,
+            PaintingReferencePosition = PaintingReferencePosition,
             brokenObjectFinalMaterial = PaintedMapping.Material("final", null),
         });
     }

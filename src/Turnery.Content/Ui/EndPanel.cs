@@ -139,9 +139,10 @@ public static class EndPanel
 
     private static UiRect ReplayRow(World world, SceneNode canvas, UiKit kit, UI_Manager screens)
     {
-        // Opaque over the sheet's foot, so the offer and the skip text left there do not show through.
-        var row = UiKit.Rect(world, canvas, "replay", new Vector2(0.5f, 0), new Vector2(ReplayHiddenX, 10), new Vector2(500, 124));
-        row.Node.AddComponent(new UiImage { Color = new Color(0.93f, 0.89f, 0.8f) });
+        // Opaque over the sheet's foot, so the offer and the skip text left there do not show through; rounded and
+        // raised clear of the sheet's rim, so that no corner of it stands over the sheet's own rounded edge.
+        var row = UiKit.Rect(world, canvas, "replay", new Vector2(0.5f, 0), new Vector2(ReplayHiddenX, 14), new Vector2(496, 124));
+        row.Node.AddComponent(new UiImage { Sprite = kit.TrayFace });
         var again = UiKit.Rect(world, row.Node, "Replay", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(220, 76));
         UiKit.Button(world, again, kit.PlainFace, "AGAIN", 30, UiKit.Ink, screens.Replay);
         var home = UiKit.Rect(world, row.Node, "Home", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(220, 76));

@@ -18,13 +18,19 @@ public static class SettingsCorner
 
     private const float ControlWidth = 254;
 
+    // The band along the card's top that holds its title and its cross, inside the card: a cross standing out past
+    // the corner would cover the badge of an object behind it.
+    private const float HeaderHeight = 52;
+
     /// <summary>Builds the corner under the menu and its confirmation under <paramref name="canvas"/>.</summary>
     public static void Build(World world, SceneNode menu, SceneNode canvas, UiKit kit, MenuIcons icons, UI_Manager screens, CarvingGuide guide, SoundBoard sounds)
     {
         var confirm = Confirmation(world, canvas, kit, screens);
         var gear = UiKit.Rect(world, menu, "Settings", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar), new Vector2(64, 64));
-        var card = UiKit.Rect(world, menu, "SettingsCard", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar - 72), new Vector2(290, 376));
+        var card = UiKit.Rect(world, menu, "SettingsCard", new Vector2(0, 1), new Vector2(18, -MenuPanel.TopBar - 72), new Vector2(290, 376 + HeaderHeight));
         card.Node.AddComponent(new UiImage { Sprite = kit.CardFace });
+        var title = UiKit.Rect(world, card.Node, "SettingsTitle", new Vector2(0, 1), new Vector2(22, -12), new Vector2(200, 40));
+        title.Node.AddComponent(new UiText { Text = "Settings", FontSize = 26, Color = UiKit.Ink, Alignment = UiTextAlignment.MiddleLeft }).RaycastTarget = false;
         var level = screens.gm!;
         var labels = new List<Action>
         {
@@ -39,7 +45,7 @@ public static class SettingsCorner
             card.Node.SetActive(false);
             confirm.SetActive(true);
         });
-        var close = UiKit.Rect(world, card.Node, CloseName, new Vector2(1, 1), new Vector2(12, 12), new Vector2(40, 40));
+        var close = UiKit.Rect(world, card.Node, CloseName, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(40, 40));
         UiKit.Button(world, close, kit.WoodFace, null, 0, UiKit.Cream, () => card.Node.SetActive(false));
         UiKit.Icon(world, close.Node, icons.Close, margin: 10);
         card.Node.SetActive(false);
@@ -55,7 +61,7 @@ public static class SettingsCorner
     // A button that flips a setting and says its state; returns what refreshes its label.
     private static Action Toggle(World world, SceneNode card, string name, int row, UiKit kit, Func<string> text, Action flip)
     {
-        var rect = UiKit.Rect(world, card, name, new Vector2(0.5f, 1), new Vector2(0, -16 - row * 70), new Vector2(ControlWidth, 62));
+        var rect = UiKit.Rect(world, card, name, new Vector2(0.5f, 1), new Vector2(0, -HeaderHeight - 16 - row * 70), new Vector2(ControlWidth, 62));
         var button = UiKit.Button(world, rect, kit.PlainFace, text(), 24, UiKit.Ink, null);
         var label = rect.Node.GetComponentInChildren<UiText>()!;
         void Refresh() => label.Text = text();

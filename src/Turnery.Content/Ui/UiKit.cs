@@ -38,6 +38,7 @@ public sealed class UiKit
         SheetFace = Face(270, 392, 26, new Color(0.3f, 0.21f, 0.14f), new Color(0.55f, 0.4f, 0.26f));
         StripFace = Face(270, 75, 18, new Color(0.18f, 0.13f, 0.1f, 0.82f), new Color(0.4f, 0.3f, 0.2f, 0.9f));
         ToolCardFace = Face(96, 96, 22, new Color(0.95f, 0.9f, 0.8f), new Color(0.55f, 0.42f, 0.28f));
+        TrayFace = Face(496, 124, 28, new Color(0.93f, 0.89f, 0.8f), new Color(0.84f, 0.78f, 0.67f));
     }
 
     /// <summary>The face of the main action: green with a darker rim.</summary>
@@ -63,6 +64,9 @@ public sealed class UiKit
 
     /// <summary>The light card behind each tool's picture.</summary>
     public Sprite ToolCardFace { get; }
+
+    /// <summary>A soft tray of its own size that a row of buttons rests on inside a card, clear of the card's rim.</summary>
+    public Sprite TrayFace { get; }
 
     /// <summary>A node with a rectangle anchored at <paramref name="anchor"/> (0..1 of the parent), its pivot the same point.</summary>
     public static UiRect Rect(World world, SceneNode parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>

@@ -25,7 +25,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     private static readonly Material DefaultMaterial = new();
 
     private readonly SceneShader shader = SceneShader.Load();
-    private readonly Font font = GameFont.Load(Console.Error);
+    private readonly FontSizes fonts = new(Console.Error);
     private readonly SceneText text;
     private readonly UiPainter ui;
     private readonly Func<Texture, Texture2D> uiTextureOf;
@@ -49,8 +49,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     {
         meshes = new(_ => new GpuMesh(), static mesh => mesh.Version, stats, FrameSection.MeshUpload);
         textures = new(_ => new GpuTexture(), static texture => texture.Version, stats, FrameSection.TextureUpload);
-        text = new SceneText(font);
-        ui = new UiPainter(font);
+        text = new SceneText(fonts);
+        ui = new UiPainter(fonts);
         uiTextureOf = texture => textures.Get(texture, frame).Texture;
         quad.Upload(UnitQuad());
     }
@@ -65,6 +65,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         meshes.FreeUnused(frame);
         textures.FreeUnused(frame);
         renderTextures.FreeUnused(frame);
+        fonts.BeginFrame(frame);
         screen = gameScreen;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -108,7 +109,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         textures.Clear();
         renderTextures.Clear();
         quad.Dispose();
-        GameFont.Unload(font);
+        fonts.Dispose();
         shader.Dispose();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Turnery.Desktop.Fonts;
 using Turnery.Platform.Hosting;
 using Turnery.Platform.UI;
 using Texture = Turnery.Platform.Rendering.Texture;
@@ -12,7 +13,7 @@ namespace Turnery.Desktop.Rendering;
 /// and texts, each cut to its clip rectangle and the screen; then the world's notice, if any, on a band across
 /// the top. Leaves the scissor test off.
 /// </summary>
-internal sealed class UiPainter(Font font)
+internal sealed class UiPainter(FontSizes fonts)
 {
     /// <summary>The notice band's colour, dark red and nearly opaque so the line reads over any scene.</summary>
     public static readonly Raylib_cs.Color NoticeBand = new(150, 20, 20, 235);
@@ -50,9 +51,11 @@ internal sealed class UiPainter(Font font)
     {
         var margin = MathF.Max(4, screen.X / 60);
         var size = Math.Clamp(screen.Y / 40, NoticeSmallestFont, NoticeLargestFont);
-        var width = Raylib.MeasureTextEx(font, notice, size, 0).X;
+        var width = Raylib.MeasureTextEx(fonts.At(size), notice, size, 0).X;
         if (width > screen.X - 2 * margin)
             size = MathF.Max(NoticeSmallestFont, size * (screen.X - 2 * margin) / width);
+        size = FontSizes.Snapped(size);
+        var font = fonts.At(size);
         var band = new Rectangle(0, 0, screen.X, size + 2 * margin);
         Raylib.DrawRectangleRec(band, NoticeBand);
         var textWidth = Raylib.MeasureTextEx(font, notice, size, 0).X;
@@ -96,10 +99,12 @@ internal sealed class UiPainter(Font font)
             return;
         var length = Utf8Of(item.Text);
         var lineCount = utf8.AsSpan(0, length).Count((byte)'\n') + 1;
+        var size = FontSizes.Snapped(item.FontSize);
+        var font = fonts.At(size);
         fixed (byte* text = utf8)
         {
-            var block = Raylib.MeasureTextEx(font, (sbyte*)text, item.FontSize, 0);
-            var lineHeight = lineCount > 1 ? (block.Y - item.FontSize) / (lineCount - 1) : item.FontSize;
+            var block = Raylib.MeasureTextEx(font, (sbyte*)text, size, 0);
+            var lineHeight = lineCount > 1 ? (block.Y - size) / (lineCount - 1) : size;
             var top = item.Rect.Y + (item.Rect.Height - block.Y) * item.TextPlacement.Y;
             var color = RaylibColor.From(item.Color);
             var start = 0;
@@ -109,9 +114,9 @@ internal sealed class UiPainter(Font font)
                 var end = at < 0 ? length : start + at;
                 text[end] = 0;
                 var line = (sbyte*)text + start;
-                var width = Raylib.MeasureTextEx(font, line, item.FontSize, 0).X;
+                var width = Raylib.MeasureTextEx(font, line, size, 0).X;
                 var left = item.Rect.X + (item.Rect.Width - width) * item.TextPlacement.X;
-                Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), item.FontSize, 0, color);
+                Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), size, 0, color);
                 start = end + 1;
             }
         }

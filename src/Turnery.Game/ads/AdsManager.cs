@@ -44,6 +44,8 @@ public sealed class AdsManager : Component
         if (Service is not { } service)
             return;
         service.Initialize(static () => { });
+        if (service is HouseAdService house)
+            house.ConditionHolds = AdvertConditions.Holds;
         doubleCoinVideo = service.CreateRewardedVideo();
         freeChiselVideo = service.CreateRewardedVideo();
         freePainterVideo = service.CreateRewardedVideo();

@@ -54,6 +54,12 @@ public sealed partial class Game_Manager : Component
     /// <summary>Where the reference object stands; also what the reference capture duplicates.</summary>
     public SceneNode? refTemplate;
 
+    /// <summary>
+    /// Where <see cref="refTemplate"/> stands while painting: the rolled view is narrower across the axis than the
+    /// upright one is along it, so the object comes nearer the block to show whole (scene).
+    /// </summary>
+    public Vector3 PaintingReferencePosition;
+
     /// <summary>The current level's reference object, under <see cref="refTemplate"/>.</summary>
     public SceneNode? refBO;
 
@@ -68,6 +74,7 @@ public sealed partial class Game_Manager : Component
 
     // The level has nothing to be compared with, so its score is 0 whatever is carved.
     private bool referenceMissing;
+    private Vector3 carvingReferencePosition;
 
     /// <summary>The result of the last scoring; a win before any.</summary>
     public GameState currentGameState;
@@ -105,6 +112,7 @@ public sealed partial class Game_Manager : Component
         instance = this;
         uim = World.FindFirst<UI_Manager>(includeInactive: true);
         sST?.Reserve(CaptureSize, CaptureSize);
+        carvingReferencePosition = refTemplate?.Position ?? Vector3.Zero;
     }
 
     /// <summary>A copy compares captures of its own.</summary>
@@ -134,6 +142,8 @@ public sealed partial class Game_Manager : Component
         ZoomIn();
         woodCarve?.GenerateNewMesh();
         MoveCutter.moveCutter?.Strokes.Clear();
+        if (refTemplate is not null)
+            refTemplate.Position = carvingReferencePosition;
         LoadReference();
         CoachUntilFirstCut();
     }
@@ -268,6 +278,8 @@ public sealed partial class Game_Manager : Component
             return;
         Phase = LevelPhase.Painting;
         World.Tweens.Rotate(camera.Node, Euler.AboutAxis(Vector3.UnitZ, 90), 0.25f);
+        if (refTemplate is not null)
+            refTemplate.Position = PaintingReferencePosition;
         brokenObjectFinalMaterial.MainTexture = uim.selectedRoom?.selectedBrokenObject?.texture;
         woodPaint.MaterialIn = brokenObjectFinalMaterial;
         woodPaint.MaterialOut = brokenObjectFinalMaterial;

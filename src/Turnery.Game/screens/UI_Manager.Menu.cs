@@ -1,6 +1,8 @@
 using System.Numerics;
+using Turnery.Platform.Ads;
 using Turnery.Platform.Input;
 using Turnery.Platform.Physics;
+using Turnery.Platform.Rendering;
 using Turnery.Platform.Tweening;
 using Turnery.Platform.UI;
 using Turnery.Storage;
@@ -167,11 +169,56 @@ public partial class UI_Manager
         gm?.Node.SetActive(true);
         menu?.Node.SetActive(false);
         if (RoomsParent is not null)
-            World.Tweens.Value(RoomsParent.Position.Y, 40, 0.4f, SetRoomsY, RoomsParent).OnComplete(ActivateGameScene);
+            World.Tweens.Value(RoomsParent.Position.Y, 40, 0.4f, RiseRooms, RoomsParent).OnComplete(ActivateGameScene);
+    }
+
+    // The lathe comes on as soon as the rooms have left the view, not only when their rise ends, so that no frame
+    // shows neither scene but the bare background.
+    private void RiseRooms(float y)
+    {
+        SetRoomsY(y);
+        if (RoomsOutOfView())
+            ActivateGameScene();
+    }
+
+    // The rooms come down from the edge of the view, not from as high as they rose, so that they show from the
+    // first frame on: the highest place where a sliver of them shows, found by halving.
+    private void LowerRoomsToViewTop()
+    {
+        if (!RoomsOutOfView())
+            return;
+        var (hidden, shown) = (RoomsParent!.Position.Y, 0f);
+        for (var i = 0; i < 24; i++)
+        {
+            var middle = (hidden + shown) / 2;
+            SetRoomsY(middle);
+            if (RoomsOutOfView())
+                hidden = middle;
+            else
+                shown = middle;
+        }
+        SetRoomsY(shown);
+    }
+
+    // Every mesh of the rooms lies wholly above the view's top edge, or under the banner along it.
+    private bool RoomsOutOfView()
+    {
+        if (World.MainCamera is not { } camera || RoomsParent is null)
+            return false;
+        var hiddenAbove = World.FindFirst<AdOverlay>()?.BannerFoot ?? 0;
+        foreach (var component in World.AllComponents)
+        {
+            if (component is MeshHolder { IsActiveAndEnabled: true, WorldBounds: { } bounds } mesh
+                && mesh.Node.IsDescendantOf(RoomsParent) && camera.WorldToScreenPoint(bounds.Min).Y >= hiddenAbove)
+                return false;
+        }
+        return true;
     }
 
     private void ActivateGameScene()
     {
+        if (Phase != ScreenPhase.ToGame)
+            return;
         Phase = ScreenPhase.Game;
         gm?.Node.SetActive(true);
         GameScene?.SetActive(true);
@@ -185,7 +232,10 @@ public partial class UI_Manager
         GameScene?.SetActive(false);
         LevelSelectScene?.SetActive(true);
         if (RoomsParent is not null)
+        {
+            LowerRoomsToViewTop();
             World.Tweens.Value(RoomsParent.Position.Y, 0, 0.8f, SetRoomsY, RoomsParent).OnComplete(MenuIn);
+        }
         RaiseUpdateRequest();
         CelebrateFinishedRoom();
     }

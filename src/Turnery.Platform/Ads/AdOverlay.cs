@@ -55,6 +55,9 @@ public sealed class AdOverlay : Component
     /// <summary>True while the card of an interstitial or the screen of a video is up.</summary>
     public bool CoversScreen => card is { Node.ActiveInHierarchy: true } || video is { Node.ActiveInHierarchy: true };
 
+    /// <summary>How far down from the screen's top, in pixels, the banner hides what lies under it: the foot of its strip while it is on show, else 0.</summary>
+    public float BannerFoot => banner is { Node.ActiveInHierarchy: true } ? banner.Node.GetComponent<UiRect>()?.ScreenRect.Bottom ?? 0 : 0;
+
     /// <inheritdoc />
     public override void Tick()
     {

@@ -28,6 +28,12 @@ public sealed class HouseAdService : AdService
         this.settings = settings;
     }
 
+    /// <summary>
+    /// Judges an advert's <see cref="HouseAdvert.ShownWhile"/> condition by its name; while unset, every advert is
+    /// shown. The game sets it, for the conditions speak of the player's progress.
+    /// </summary>
+    public Func<string, bool>? ConditionHolds { get; set; }
+
     /// <inheritdoc />
     public override AdUnits Units => units;
 
@@ -58,7 +64,7 @@ public sealed class HouseAdService : AdService
     /// <inheritdoc />
     protected internal override void Show(Advert advert)
     {
-        var shown = adverts[next++ % adverts.Count];
+        var shown = NextAdvert();
         var screen = Overlay();
         switch (advert)
         {
@@ -76,6 +82,18 @@ public sealed class HouseAdService : AdService
 
     /// <inheritdoc />
     protected internal override void Remove(BannerView banner) => overlay?.HideBanner(banner);
+
+    // The next advert in turn whose condition holds; when none does, simply the next in turn.
+    private HouseAdvert NextAdvert()
+    {
+        for (var tried = 0; tried < adverts.Count; tried++)
+        {
+            var advert = adverts[next++ % adverts.Count];
+            if (advert.ShownWhile is not { } condition || ConditionHolds?.Invoke(condition) != false)
+                return advert;
+        }
+        return adverts[next++ % adverts.Count];
+    }
 
     private AdOverlay Overlay()
     {
