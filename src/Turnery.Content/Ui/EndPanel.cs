@@ -47,9 +47,9 @@ public static class EndPanel
         screens.failed = Header(world, end.Node, "failed", "Not quite...", Loss);
         ComparisonPicture(world, end.Node, kit, level.Comparison.Picture);
         screens.percentageText = UiKit.Label(world, UiKit.Rect(world, end.Node, "Percentage", top, new Vector2(FiguresX, -52), new Vector2(190, 68)).Node, "0%", 60, UiKit.Ink);
-        screens.newBest = NewBest(world, end.Node, "NewBest", -68);
-        screens.starRow = StarRow(world, end.Node, icons);
-        screens.newBestStars = NewBest(world, end.Node, "NewBestStars", -122);
+        screens.NewBest = NewBest(world, end.Node, "NewBest", -68);
+        screens.StarRow = StarRow(world, end.Node, icons);
+        screens.NewBestStars = NewBest(world, end.Node, "NewBestStars", -122);
         screens.percantageBar = ScoreBar(world, UiKit.Rect(world, end.Node, "ScoreBar", top, new Vector2(ColumnX, -164), new Vector2(340, 22)));
         screens.coinRewardText = RewardGroup(world, end.Node, icons);
 
@@ -57,7 +57,7 @@ public static class EndPanel
         UiKit.Button(world, watch, kit.GoFace, "MORE COINS: WATCH", 28, UiKit.Cream, screens.WatchAd);
         watch.Node.SetActive(false);
         screens.watchAd = watch;
-        screens.watchAdText = watch.Node.FindChild("Label")!.GetComponent<UiText>();
+        screens.WatchAdText = watch.Node.FindChild("Label")!.GetComponent<UiText>();
         // Part of the reward group, so that it goes with the coins and never shows on a loss after a win.
         var skip = UiKit.Rect(world, screens.coinRewardText.Node.Parent!, "SkipAd", bottom, new Vector2(0, -84), new Vector2(300, 40));
         skip.Pivot = new Vector2(0.5f, 1);

@@ -27,7 +27,7 @@ public static class MenuPanel
         screens.menu = menu;
 
         var bottom = new Vector2(0.5f, 0);
-        screens.play = UiKit.Button(world, UiKit.Rect(world, menu.Node, "Play", bottom, new Vector2(0, 64), new Vector2(220, 88)), kit.GoFace, "PLAY", 40, UiKit.Cream, screens.Play);
+        screens.PlayButton = UiKit.Button(world, UiKit.Rect(world, menu.Node, "Play", bottom, new Vector2(0, 64), new Vector2(220, 88)), kit.GoFace, "PLAY", 40, UiKit.Cream, screens.Play);
         screens.previous = Arrow(world, menu.Node, "Previous", new Vector2(-190, 68), kit, icons.Previous, screens.PreviousRoom);
         screens.next = Arrow(world, menu.Node, "Next", new Vector2(190, 68), kit, icons.Next, screens.NextRoom);
         // On the floor above the buttons, where the room's shelves end.
@@ -35,8 +35,8 @@ public static class MenuPanel
         // On its own dark strip: cream words alone vanish on the light walls.
         var hintLabel = UiKit.Fill(world, hint.Node, "Label").Node;
         hintLabel.AddComponent(new UiImage { Sprite = kit.StripFace, RaycastTarget = false });
-        screens.menuHint = hintLabel.AddComponent(new UiText { Text = "", FontSize = 24, Color = UiKit.Cream, RaycastTarget = false });
-        screens.menuHint.Node.SetActive(false);
+        screens.MenuHint = hintLabel.AddComponent(new UiText { Text = "", FontSize = 24, Color = UiKit.Cream, RaycastTarget = false });
+        screens.MenuHint.Node.SetActive(false);
 
         var topRight = new Vector2(1, 1);
         var coins = UiKit.Rect(world, menu.Node, "Coins", topRight, new Vector2(-18, -TopBar), new Vector2(150, 56));
@@ -68,7 +68,7 @@ public static class MenuPanel
             var star = UiKit.Rect(world, banner.Node, "Star", new Vector2(side, 0.5f), new Vector2(side == 0 ? 14 : -14, 0), new Vector2(56, 56));
             UiKit.Icon(world, star.Node, icons.Star);
         }
-        screens.roomRestored = UiKit.Label(world, banner.Node, "", 36, UiKit.Cream);
+        screens.RoomRestored = UiKit.Label(world, banner.Node, "", 36, UiKit.Cream);
         banner.Node.SetActive(false);
     }
 

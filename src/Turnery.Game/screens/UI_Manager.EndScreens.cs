@@ -47,7 +47,7 @@ public partial class UI_Manager
     {
         endShowing = true;
         endLeft = false;
-        newBest?.Node.SetActive(false);
+        NewBest?.Node.SetActive(false);
         ShowStars(0, newBest: false);
         successed?.Node.SetActive(false);
         failed?.Node.SetActive(false);
@@ -85,7 +85,7 @@ public partial class UI_Manager
         }
         successed?.Node.SetActive(true);
         failed?.Node.SetActive(false);
-        newBest?.Node.SetActive(Results.IsNewBest);
+        NewBest?.Node.SetActive(Results.IsNewBest);
         ShowEndResult();
         CoinRewardIn();
     }
@@ -93,13 +93,13 @@ public partial class UI_Manager
     // The stars come with the result, lost or won: the shape counts either way.
     private void ShowStars(int earned, bool newBest)
     {
-        newBestStars?.Node.SetActive(newBest);
-        if (starRow is null)
+        NewBestStars?.Node.SetActive(newBest);
+        if (StarRow is null)
             return;
-        for (var i = 0; i < starRow.Node.ChildCount; i++)
+        for (var i = 0; i < StarRow.Node.ChildCount; i++)
         {
-            if (starRow.Node.GetChild(i).GetComponent<UiImage>() is { } star)
-                star.Color = i < earned ? earnedStarColor : missingStarColor;
+            if (StarRow.Node.GetChild(i).GetComponent<UiImage>() is { } star)
+                star.Color = i < earned ? EarnedStarColor : MissingStarColor;
         }
     }
 
@@ -134,8 +134,8 @@ public partial class UI_Manager
             return;
         skipAd?.Node.SetActive(false);
         World.Tweens.Value(-20, 25, 4, ResizeSkipAd, end?.Node).SetEase(Ease.InQuint);
-        if (watchAdText is not null)
-            watchAdText.Text = string.Create(CultureInfo.InvariantCulture, $"WATCH: +{VideoPays * Results.reward} COINS");
+        if (WatchAdText is not null)
+            WatchAdText.Text = string.Create(CultureInfo.InvariantCulture, $"WATCH: +{VideoPays * Results.reward} COINS");
         watchAd?.Node.SetActive(true);
     }
 

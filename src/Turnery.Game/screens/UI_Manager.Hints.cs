@@ -67,7 +67,7 @@ public partial class UI_Manager
 
     private void ShowHint(string text)
     {
-        if (menuHint is not { } hint)
+        if (MenuHint is not { } hint)
             return;
         hintFade?.Kill();
         hint.Text = text;

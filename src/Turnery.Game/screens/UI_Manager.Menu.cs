@@ -115,8 +115,8 @@ public partial class UI_Manager
         SetInteractable(next, currentRoomIndex < roomList.Count - 1);
         SetInteractable(previous, currentRoomIndex != 0);
         // A locked room's PLAY looks disabled but still says, when pressed, what opens the room.
-        if (play is not null)
-            play.LooksDisabled = selectedRoom.locked;
+        if (PlayButton is not null)
+            PlayButton.LooksDisabled = selectedRoom.locked;
         if (World.MainCamera is { } camera)
             camera.BackgroundColor = selectedRoom.backgroundColor;
         SaveObjectState();

@@ -15,7 +15,7 @@ public partial class UI_Manager
     private const float OnToOpeningSeconds = 1.2f;
 
     /// <summary>The line that says a room is finished; its parent is the banner that springs up as the rooms come home.</summary>
-    public UiText? roomRestored;
+    public UiText? RoomRestored;
 
     // The room on the lathe while the rooms are away, and whether it was finished when the player left the menu.
     private Room? roomInPlay;
@@ -60,10 +60,10 @@ public partial class UI_Manager
 
     private void ShowRoomRestored(Room room)
     {
-        if (roomRestored?.Node.Parent is not { } banner)
+        if (RoomRestored?.Node.Parent is not { } banner)
             return;
         roomDoneShow?.Kill();
-        roomRestored.Text = $"{room.roomName} restored!";
+        RoomRestored.Text = $"{room.roomName} restored!";
         banner.SetActive(true);
         roomDoneShow = World.Tweens.Value(0, RoomDoneSeconds, RoomDoneSeconds, shown => banner.LocalScale = new Vector3(BannerScale(shown)), banner)
             .OnComplete(HideRoomRestored);
@@ -79,7 +79,7 @@ public partial class UI_Manager
     {
         roomDoneShow?.Kill();
         roomDoneShow = null;
-        if (roomRestored?.Node.Parent is not { } banner)
+        if (RoomRestored?.Node.Parent is not { } banner)
             return;
         banner.SetActive(false);
         banner.LocalScale = Vector3.One;

@@ -27,7 +27,7 @@ public partial class UI_Manager : Component
     public UiRect? menu;
 
     /// <summary>The play button of the menu.</summary>
-    public UiButton? play;
+    public UiButton? PlayButton;
 
     /// <summary>The pager's arrow to the next room.</summary>
     public UiRect? next;
@@ -57,22 +57,22 @@ public partial class UI_Manager : Component
     public UiRect? watchAd;
 
     /// <summary>The offer's label, which says how many coins the video gives.</summary>
-    public UiText? watchAdText;
+    public UiText? WatchAdText;
 
     /// <summary>Says that the last win beat the object's best.</summary>
-    public UiRect? newBest;
+    public UiRect? NewBest;
 
     /// <summary>The row of stars the shape earned; each child is one star's image.</summary>
-    public UiRect? starRow;
+    public UiRect? StarRow;
 
     /// <summary>Says that the last level earned more stars than the object had kept.</summary>
-    public UiRect? newBestStars;
+    public UiRect? NewBestStars;
 
     /// <summary>The tint of an earned star, on the end panel and under a restored object's badge.</summary>
-    public Color earnedStarColor = new(1, 1, 1, 1);
+    public Color EarnedStarColor = new(1, 1, 1, 1);
 
     /// <summary>The tint of a star not earned.</summary>
-    public Color missingStarColor = new(0.35f, 0.3f, 0.26f, 0.45f);
+    public Color MissingStarColor = new(0.35f, 0.3f, 0.26f, 0.45f);
 
     /// <summary>The panel with the replay and home controls.</summary>
     public UiRect? replay;
@@ -102,7 +102,7 @@ public partial class UI_Manager : Component
     public UiText? playerCoin;
 
     /// <summary>A line over the menu that says for a moment why nothing started, or that a room has opened.</summary>
-    public UiText? menuHint;
+    public UiText? MenuHint;
 
     /// <summary>Parent of every room node; room i is in view when it stands at x = -30 i.</summary>
     public SceneNode? RoomsParent;

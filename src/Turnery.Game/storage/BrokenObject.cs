@@ -211,7 +211,7 @@ public sealed class BrokenObject : Component
         for (var i = 0; i < starSigns.ChildCount; i++)
         {
             if (starSigns.GetChild(i).GetComponent<SpriteRenderer>() is { } star)
-                star.Color = i < BestStars ? screens.earnedStarColor : screens.missingStarColor;
+                star.Color = i < BestStars ? screens.EarnedStarColor : screens.MissingStarColor;
         }
     }
 

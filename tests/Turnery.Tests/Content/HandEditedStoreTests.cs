@@ -190,7 +190,7 @@ public sealed class HandEditedStoreTests : IDisposable
             case "the mill's badge without stars":
                 Assert.True(mill.completed_go!.ActiveSelf);
                 Assert.Equal(0, mill.BestStars);
-                Assert.All(mill.completed_go.FindChild("stars")!.Children, star => Assert.Equal(screens.missingStarColor, star.GetComponent<SpriteRenderer>()!.Color));
+                Assert.All(mill.completed_go.FindChild("stars")!.Children, star => Assert.Equal(screens.MissingStarColor, star.GetComponent<SpriteRenderer>()!.Color));
                 break;
             case "scoring by area":
                 Assert.False(Game_Manager.instance!.PreciseScoring);

@@ -51,8 +51,8 @@ public sealed class RoomOpeningTests : IDisposable
                 break;
         }
 
-        Assert.True(Screens.menuHint!.Node.ActiveInHierarchy);
-        Assert.Equal("Restore every piece of the Kitchen", Screens.menuHint.Text);
+        Assert.True(Screens.MenuHint!.Node.ActiveInHierarchy);
+        Assert.Equal("Restore every piece of the Kitchen", Screens.MenuHint.Text);
         game.Host.RunFor(0.5f);
         Assert.Equal(ScreenPhase.Menu, Screens.Phase);
         Assert.False(Screens.GameScene!.ActiveSelf);
@@ -68,8 +68,8 @@ public sealed class RoomOpeningTests : IDisposable
 
         Assert.False(Screens.selectedRoom!.locked);
         Assert.Equal(0, game.Store.GetInt("Parlourinfo"));
-        Assert.Equal("The Parlour is open!", Screens.menuHint!.Text);
-        Assert.True(Screens.menuHint.Node.ActiveInHierarchy);
+        Assert.Equal("The Parlour is open!", Screens.MenuHint!.Text);
+        Assert.True(Screens.MenuHint.Node.ActiveInHierarchy);
     }
 
     private static IEnumerable<string> RoomsCatalogueNames(string room) =>

@@ -70,7 +70,7 @@ public sealed class EndScreenTests : IDisposable
         scene.Host.RunFor(3);
         Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), Screens.coinRewardText.Text);
         Assert.True(Shown(Screens, s => s.watchAd));
-        Assert.Equal($"WATCH: +{6 * reward} COINS", Screens.watchAdText!.Text);
+        Assert.Equal($"WATCH: +{6 * reward} COINS", Screens.WatchAdText!.Text);
         Assert.False(Screens.skipAd!.Node.ActiveSelf);
 
         // The skip text shows at about 3.43 s after the count and reaches size 25 at 4 s.

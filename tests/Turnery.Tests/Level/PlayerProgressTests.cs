@@ -15,7 +15,7 @@ public sealed class PlayerProgressTests : IDisposable
 
     private static Room Kitchen => Screens.roomList[0];
 
-    private static bool BannerShown => Screens.roomRestored!.Node.Parent!.ActiveInHierarchy;
+    private static bool BannerShown => Screens.RoomRestored!.Node.Parent!.ActiveInHierarchy;
 
     [Fact]
     public void The_kitchen_counts_a_won_piece_and_a_worse_replay_of_it_leaves_the_count_as_it_was()
@@ -55,11 +55,11 @@ public sealed class PlayerProgressTests : IDisposable
         scene.Host.RunFrames();
 
         Assert.True(BannerShown);
-        Assert.Equal("Kitchen restored!", Screens.roomRestored!.Text);
+        Assert.Equal("Kitchen restored!", Screens.RoomRestored!.Text);
         scene.Host.RunUntil(() => Screens.selectedRoom!.roomName == "Parlour", "the pager moves on to the parlour", maxSeconds: 2.5f);
         Assert.Equal(ScreenPhase.Menu, Screens.Phase);
-        Assert.Equal("The Parlour is open!", Screens.menuHint!.Text);
-        Assert.True(Screens.menuHint.Node.ActiveInHierarchy);
+        Assert.Equal("The Parlour is open!", Screens.MenuHint!.Text);
+        Assert.True(Screens.MenuHint.Node.ActiveInHierarchy);
         Assert.Equal(0, scene.Store.GetInt("Parlourinfo"));
         Assert.Equal("4 / 4", Kitchen.RestoredCount!.Text);
         Assert.Equal("0 / 3", Screens.selectedRoom!.RestoredCount!.Text);

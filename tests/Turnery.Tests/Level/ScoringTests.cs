@@ -119,7 +119,7 @@ public sealed class ScoringTests : IDisposable
         Assert.Equal(higher, SeriHandler.Deserialize<BrokenObjectInfo>(scene.Store.GetString(played.objectName + "info")).progress);
         Assert.NotEqual(firstMesh, scene.Store.GetString(key));
         scene.Host.RunFor(2.7f);
-        Assert.True(LevelScene.Screens.newBest!.Node.ActiveSelf);
+        Assert.True(LevelScene.Screens.NewBest!.Node.ActiveSelf);
     }
 
     [Fact]

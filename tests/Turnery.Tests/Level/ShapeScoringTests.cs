@@ -128,22 +128,22 @@ public sealed class ShapeScoringTests : IDisposable
         Assert.False(Level.IsNewBestStars);
         scene.Host.RunFor(2.7f);
         Assert.Equal(first, EarnedStarsShown());
-        Assert.False(LevelScene.Screens.newBestStars!.Node.ActiveSelf);
+        Assert.False(LevelScene.Screens.NewBestStars!.Node.ActiveSelf);
 
         Play(room, played, LevelScene.BlockProfile(outline));
         Assert.True(Level.Stars > first);
         Assert.Equal(Level.Stars, scene.Store.GetInt(key));
         Assert.True(Level.IsNewBestStars);
-        Assert.False(LevelScene.Screens.newBestStars.Node.ActiveSelf);
+        Assert.False(LevelScene.Screens.NewBestStars.Node.ActiveSelf);
         scene.Host.RunFor(2.7f);
-        Assert.True(LevelScene.Screens.newBestStars.Node.ActiveSelf);
+        Assert.True(LevelScene.Screens.NewBestStars.Node.ActiveSelf);
         Assert.Equal(3, EarnedStarsShown());
 
         Play(room, played, LevelScene.BlockProfile(outline, 0.85f));
         Assert.Equal(3, scene.Store.GetInt(key));
         Assert.False(Level.IsNewBestStars);
         scene.Host.RunFor(2.7f);
-        Assert.False(LevelScene.Screens.newBestStars.Node.ActiveSelf);
+        Assert.False(LevelScene.Screens.NewBestStars.Node.ActiveSelf);
         Assert.Equal(first, EarnedStarsShown());
     }
 
@@ -205,13 +205,13 @@ public sealed class ShapeScoringTests : IDisposable
         var stars = played.completed_go!.FindChild("stars")!;
         Assert.Equal(BrokenObject.MostStars, stars.ChildCount);
         var colours = Enumerable.Range(0, stars.ChildCount).Select(i => stars.GetChild(i).GetComponent<SpriteRenderer>()!.Color).ToList();
-        Assert.Equal([LevelScene.Screens.earnedStarColor, LevelScene.Screens.earnedStarColor, LevelScene.Screens.missingStarColor], colours);
+        Assert.Equal([LevelScene.Screens.EarnedStarColor, LevelScene.Screens.EarnedStarColor, LevelScene.Screens.MissingStarColor], colours);
     }
 
     private static int EarnedStarsShown()
     {
-        var row = LevelScene.Screens.starRow!.Node;
-        return Enumerable.Range(0, row.ChildCount).Count(i => row.GetChild(i).GetComponent<UiImage>()!.Color == LevelScene.Screens.earnedStarColor);
+        var row = LevelScene.Screens.StarRow!.Node;
+        return Enumerable.Range(0, row.ChildCount).Count(i => row.GetChild(i).GetComponent<UiImage>()!.Color == LevelScene.Screens.EarnedStarColor);
     }
 
     private static (int R, int W) Counts() =>

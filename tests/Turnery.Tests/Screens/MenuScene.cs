@@ -147,15 +147,15 @@ public sealed class MenuScene : IDisposable
         var menu = Rect(canvas, "menu", Vector2.Zero, new Vector2(540, 960), image: false);
         menu.AnchoredPosition = new Vector2(-600, 0);
         Screens.menu = menu;
-        Screens.play = Button(menu.Node, "Play", new Vector2(0, -400), Screens.Play).Node.GetComponent<UiButton>();
+        Screens.PlayButton = Button(menu.Node, "Play", new Vector2(0, -400), Screens.Play).Node.GetComponent<UiButton>();
         Screens.next = Button(menu.Node, "Next", new Vector2(200, -400), Screens.NextRoom);
         Screens.previous = Button(menu.Node, "Previous", new Vector2(-200, -400), Screens.PreviousRoom);
         var hint = Rect(menu.Node, "MenuHint", new Vector2(0, -300), new Vector2(400, 40), image: false);
-        Screens.menuHint = hint.Node.AddComponent(new UiText());
+        Screens.MenuHint = hint.Node.AddComponent(new UiText());
         hint.Node.SetActive(false);
         // Beside the menu, which is away while the rooms come home.
         var banner = Rect(canvas, "RoomRestored", new Vector2(0, 100), new Vector2(400, 80), image: false);
-        Screens.roomRestored = World.CreateNode("Line", banner.Node).AddComponent(new UiText { RaycastTarget = false });
+        Screens.RoomRestored = World.CreateNode("Line", banner.Node).AddComponent(new UiText { RaycastTarget = false });
         banner.Node.SetActive(false);
         // Over the first object of the room on show: the object stands at world (-2, 0), 54 pixels a unit.
         Button(canvas, "Cover", new Vector2(-108, 0), () => { });

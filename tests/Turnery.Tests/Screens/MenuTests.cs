@@ -89,13 +89,13 @@ public sealed class MenuTests : IDisposable
     {
         ThreeRooms();
         scene.Host.RunFor(1);
-        Assert.False(scene.Screens.play!.LooksDisabled);
+        Assert.False(scene.Screens.PlayButton!.LooksDisabled);
 
         scene.Screens.NextRoom();
 
-        Assert.True(scene.Screens.play.LooksDisabled);
+        Assert.True(scene.Screens.PlayButton.LooksDisabled);
         scene.Screens.PreviousRoom();
-        Assert.False(scene.Screens.play.LooksDisabled);
+        Assert.False(scene.Screens.PlayButton.LooksDisabled);
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public sealed class MenuTests : IDisposable
 
         Assert.False(scene.Rooms[1].locked);
         Assert.Equal(0, scene.Store.GetInt("Parlourinfo"));
-        Assert.Equal("The Parlour is open!", scene.Screens.menuHint!.Text);
+        Assert.Equal("The Parlour is open!", scene.Screens.MenuHint!.Text);
         Assert.True(scene.Rooms[1].lockedgo!.ActiveSelf);
         scene.Host.RunFor(1.3f);
         Assert.False(scene.Rooms[1].lockedgo!.ActiveSelf);
@@ -222,15 +222,15 @@ public sealed class MenuTests : IDisposable
         Assert.True(scene.Rooms[room].locked);
 
         scene.Host.Click("Play");
-        Assert.Equal(hint, scene.Screens.menuHint!.Text);
-        Assert.True(scene.Screens.menuHint.Node.ActiveSelf);
+        Assert.Equal(hint, scene.Screens.MenuHint!.Text);
+        Assert.True(scene.Screens.MenuHint.Node.ActiveSelf);
         scene.Host.RunFor(3);
-        Assert.False(scene.Screens.menuHint.Node.ActiveSelf);
+        Assert.False(scene.Screens.MenuHint.Node.ActiveSelf);
         scene.Host.PressAtWorld(MenuScene.ObjectX(1), 0);
         scene.Host.RunFrames();
         scene.Host.Release();
         scene.Host.RunFrames();
-        Assert.True(scene.Screens.menuHint.Node.ActiveSelf);
+        Assert.True(scene.Screens.MenuHint.Node.ActiveSelf);
 
         scene.Host.RunFor(0.5f);
         Assert.Null(scene.Rooms[room].selectedBrokenObject);
@@ -284,8 +284,8 @@ public sealed class MenuTests : IDisposable
         Assert.Null(scene.Rooms[1].selectedBrokenObject);
         Assert.True(scene.Screens.menu!.Node.ActiveSelf);
         Assert.False(scene.Screens.GameScene!.ActiveSelf);
-        Assert.Equal("Every piece is restored! Click one to turn it again", scene.Screens.menuHint!.Text);
-        Assert.True(scene.Screens.menuHint.Node.ActiveSelf);
+        Assert.Equal("Every piece is restored! Click one to turn it again", scene.Screens.MenuHint!.Text);
+        Assert.True(scene.Screens.MenuHint.Node.ActiveSelf);
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public sealed class RoomProgressTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    private SceneNode Banner => scene.Screens.roomRestored!.Node.Parent!;
+    private SceneNode Banner => scene.Screens.RoomRestored!.Node.Parent!;
 
     private string Count(int room) => scene.Rooms[room].RestoredCount!.Text;
 
@@ -65,7 +65,7 @@ public sealed class RoomProgressTests : IDisposable
         scene.Host.RunFrames();
 
         Assert.True(Banner.ActiveSelf);
-        Assert.Equal("Kitchen restored!", scene.Screens.roomRestored!.Text);
+        Assert.Equal("Kitchen restored!", scene.Screens.RoomRestored!.Text);
         scene.Host.RunFor(0.85f);
         Assert.Equal(ScreenPhase.Menu, scene.Screens.Phase);
         Assert.Same(scene.Rooms[0], scene.Screens.selectedRoom);
@@ -77,7 +77,7 @@ public sealed class RoomProgressTests : IDisposable
         Assert.Same(scene.Rooms[1], scene.Screens.selectedRoom);
         Assert.False(scene.Rooms[1].locked);
         Assert.Equal(0, scene.Store.GetInt("Parlourinfo"));
-        Assert.Equal("The Parlour is open!", scene.Screens.menuHint!.Text);
+        Assert.Equal("The Parlour is open!", scene.Screens.MenuHint!.Text);
         scene.Host.RunFor(1);
         Assert.False(Banner.ActiveSelf);
         Assert.Equal(Vector3.One, Banner.LocalScale);
@@ -121,7 +121,7 @@ public sealed class RoomProgressTests : IDisposable
         scene.Screens.Home();
         scene.Host.RunFrames();
 
-        Assert.Equal($"{scene.Rooms[room].roomName} restored!", scene.Screens.roomRestored!.Text);
+        Assert.Equal($"{scene.Rooms[room].roomName} restored!", scene.Screens.RoomRestored!.Text);
         Assert.True(Banner.ActiveSelf);
         scene.Host.RunFor(3);
         Assert.Same(scene.Rooms[room], scene.Screens.selectedRoom);
