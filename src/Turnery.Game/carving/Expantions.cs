@@ -160,9 +160,9 @@ public static class Expantions
     /// </summary>
     internal static bool CrossesLeftOf(Vec2 point, Vec2 a, Vec2 b)
     {
-        var A = a - point;
-        var B = b - point;
-        var d = Cross(A, B - A);
+        var offsetA = a - point;
+        var offsetB = b - point;
+        var d = Cross(offsetA, offsetB - offsetA);
         return (a.Y >= point.Y && b.Y < point.Y && d >= 0f)
             || (a.Y < point.Y && b.Y >= point.Y && d <= 0f);
     }
