@@ -95,13 +95,18 @@ public sealed partial class Shop_Manager
     {
         // Set in this very call, so that a second click in the same frame already finds the shop busy.
         busy = true;
-        var routine = itemType == ShopItemsType.Handler
-            ? RandomSelectAndBuyCO(handlers, handlerScrollSnap, itemType, item => selectedHandler = item, selectedHandler)
-            : RandomSelectAndBuyCO(painters, painterScrollSnap, itemType, item => selectedPainter = item, selectedPainter);
+        var routine = itemType == ShopItemsType.Handler ? RandomHandlerSelectAndBuyCO() : RandomPainterSelectAndBuyCO();
         World.Sequences.Start(routine, this);
     }
 
-    private IEnumerator<Wait?> RandomSelectAndBuyCO(List<ShopItem> items, PagedScrollView? pager, ShopItemsType itemType, Action<ShopItem> select, ShopItem? selected)
+    private IEnumerator<Wait?> RandomHandlerSelectAndBuyCO() =>
+        SelectAndBuyAtRandom(handlers, handlerScrollSnap, ShopItemsType.Handler, item => selectedHandler = item, selectedHandler);
+
+    private IEnumerator<Wait?> RandomPainterSelectAndBuyCO() =>
+        SelectAndBuyAtRandom(painters, painterScrollSnap, ShopItemsType.Painter, item => selectedPainter = item, selectedPainter);
+
+    // The two choices differ only in the collection, its pager, its selection and the kind passed on.
+    private IEnumerator<Wait?> SelectAndBuyAtRandom(List<ShopItem> items, PagedScrollView? pager, ShopItemsType itemType, Action<ShopItem> select, ShopItem? selected)
     {
         var startPos = PageSize * (pager?.CurrentPage ?? 0);
         var endPos = startPos + PageSize;

@@ -2,6 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Turnery.Content.Scenes;
 using Turnery.Platform.Scene;
+using Turnery.Platform.Timing;
+using Turnery.Shop;
 
 namespace Turnery.Tests.Naming;
 
@@ -60,6 +62,17 @@ public sealed class HouseNamesTests
             else
                 Assert.True(entry.Scope is null && entry.Target?.StartsWith("~T:", StringComparison.Ordinal) == true, $"{entry.Target} is not a type's own name.");
         });
+    }
+
+    [Theory]
+    [InlineData("RandomHandlerSelectAndBuyCO")]
+    [InlineData("RandomPainterSelectAndBuyCO")]
+    public void The_shop_runs_each_random_choice_under_the_name_its_design_gives_it(string name)
+    {
+        var choice = typeof(Shop_Manager).GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+
+        Assert.NotNull(choice);
+        Assert.Equal(typeof(IEnumerator<Wait?>), choice.ReturnType);
     }
 
     public static TheoryData<string, bool> FixtureNames => new()
