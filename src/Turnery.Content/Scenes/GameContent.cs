@@ -25,7 +25,8 @@ public static class GameContent
     /// Fills <paramref name="world"/> with everything the game starts with: the menu over the first room on show.
     /// <paramref name="adverts"/>, when given, makes the advert service from the game's own adverts; the scenes
     /// are made with <paramref name="art"/>, painted afresh when not given. The world's frame figures, if any, learn
-    /// the game's stages (<see cref="PlayStages"/>).
+    /// the game's stages (<see cref="PlayStages"/>). A scene reference the content left empty is said on the world's
+    /// diagnostics (<see cref="SceneWiring"/>).
     /// </summary>
     public static void Load(World world, Func<IReadOnlyList<HouseAdvert>, AdService>? adverts = null, GameArt? art = null)
     {
@@ -66,6 +67,7 @@ public static class GameContent
         });
         // Switched off only now, after every Init: the movers have found their blocks while the scene was on.
         gameScene!.SetActive(false);
+        SceneWiring.Report(world);
         if (world.Stats is { } stats)
             stats.StageSource = () => PlayStages.Of(world, screens!, level!);
     }
