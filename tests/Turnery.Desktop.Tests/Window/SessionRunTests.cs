@@ -12,16 +12,7 @@ public sealed class SessionRunTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private static string SessionScript
-    {
-        get
-        {
-            var directory = new DirectoryInfo(AppContext.BaseDirectory);
-            while (directory is not null && !File.Exists(Path.Combine(directory.FullName, "Turnery.slnx")))
-                directory = directory.Parent;
-            return Path.Combine(directory?.FullName ?? throw new InvalidOperationException("The repository's root is not above the tests."), Pictures, "session.txt");
-        }
-    }
+    private static string SessionScript => RepositoryFolder.File(Pictures + "session.txt");
 
     [WindowFact]
     public void A_first_session_wins_a_level_loses_one_and_visits_the_shop_and_the_next_room()
