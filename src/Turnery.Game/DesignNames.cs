@@ -2,8 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 // The game keeps the names its design gives its classes, fields and methods, however they are spelt; every other
 // name keeps the house style (ASCII letters and digits, PascalCase, camelCase for private fields). Each line below is
-// one design name, never a whole type: a name added beside them is held to the house style like any other. The
-// names test in tests/Turnery.Tests/Naming reads these lines from the built assembly (CODE_ANALYSIS keeps them there).
+// one design name, never a whole type, since a suppression aimed at a type covers everything declared inside it: a
+// name added beside these is held to the house style like any other. The names test in tests/Turnery.Tests/Naming
+// reads these lines from the built assembly (CODE_ANALYSIS keeps them there).
 
 // The build reads only the first letter of a type name, so these pass it; the names test reads every letter. Each
 // line is the type's own name and nothing inside it.

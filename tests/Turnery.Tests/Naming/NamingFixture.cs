@@ -1,4 +1,4 @@
-#pragma warning disable IDE1006, IDE0051, IDE0044, CS0169, CS0414, CA1822
+#pragma warning disable IDE1006, CS0414
 namespace Turnery.Tests.Naming;
 
 // Names as the house writes them and as it does not, for the reader of declared names; the build's own rule passes
