@@ -48,10 +48,10 @@ public sealed class ArchitectureGuideTests
         Assert.Equal(known, Program.Value.Knows(name));
 
     [Fact]
-    public void Names_are_read_from_code_spans_and_paths_commands_and_texts_are_passed_over()
+    public void Names_are_read_from_code_spans_even_over_a_line_end_and_paths_commands_and_texts_are_passed_over()
     {
-        const string text = "`World.Frame` and `GameStatics.Reset()` run; see `src/Turnery.Game/carving/`, run `dotnet test`, pass `--stats FILE`, press \"DONE\", keep 0.02 s as `0.02`.";
+        const string text = "`World.Frame` and `GameStatics.Reset()` run; see `src/Turnery.Game/carving/`, run `dotnet\ntest`, then `Wood.Create3D`; pass `--stats FILE`, press \"DONE\", keep 0.02 s as `0.02`.";
 
-        Assert.Equal(["World.Frame", "GameStatics.Reset"], CodeNames.In(text));
+        Assert.Equal(["World.Frame", "GameStatics.Reset", "Wood.Create3D"], CodeNames.In(text));
     }
 }

@@ -23,7 +23,7 @@ internal sealed partial class CodeNames
         namespaces = [.. all.Select(t => t.Namespace).OfType<string>().SelectMany(Prefixes)];
     }
 
-    /// <summary>Every code span of <paramref name="markdown"/> that is written as a name, in order.</summary>
+    /// <summary>Every code span of <paramref name="markdown"/> (which may run over a line's end) that is written as a name, in order.</summary>
     public static IEnumerable<string> In(string markdown) =>
         CodeSpan().Matches(markdown).Select(m => m.Groups[1].Value).Where(span => NameShape().IsMatch(span)).Select(span => span.TrimEnd('(', ')'));
 
@@ -72,7 +72,7 @@ internal sealed partial class CodeNames
 
     private static string Plain(string name) => GenericArity().Replace(name, "");
 
-    [GeneratedRegex("`([^`\n]+)`")]
+    [GeneratedRegex("`([^`]+)`")]
     private static partial Regex CodeSpan();
 
     [GeneratedRegex(@"^\p{L}[\p{L}\p{Nd}_]*(\.\p{L}[\p{L}\p{Nd}_]*)*(\(\))?$")]
