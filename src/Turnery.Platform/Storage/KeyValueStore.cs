@@ -74,11 +74,11 @@ public sealed class KeyValueStore : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         var report = diagnostics ?? Console.Error;
-        var folder = PrepareFolder(dataDirectory);
-        var path = Path.Combine(folder, FileName);
+        var path = StoreFiles.RealPath(Path.Combine(PrepareFolder(dataDirectory), FileName));
         StoreFiles.RequirePlainFiles(path);
-        StoreFiles.RequireWritableFolder(folder);
+        StoreFiles.RequireWritableFolder(Path.GetDirectoryName(path)!);
         var storeLock = StoreLock.Take(path);
+        var foundBefore = StoreFiles.Existing(path);
         try
         {
             StoreFiles.RequireWritableFiles(path);
@@ -86,6 +86,7 @@ public sealed class KeyValueStore : IDisposable
         }
         catch
         {
+            StoreFiles.RemoveMade(path, foundBefore);
             storeLock.Dispose();
             throw;
         }
@@ -207,7 +208,7 @@ public sealed class KeyValueStore : IDisposable
         {
             throw StoreErrors.Classify(failure, path);
         }
-        if (rescue is { LosesCommits: true })
+        if (rescue is not null)
         {
             rescue.Keep();
             report.WriteLine($"The store's write-ahead log '{path}-wal' held changes that could not be read back and are " +
