@@ -59,7 +59,7 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
         catch (Win32Exception e)
         {
-            throw new UrlOpenException($"the program \"{program}\" that opens links cannot be started here ({e.Message}).", e);
+            throw new UrlOpenException($"the program \"{program}\" that opens links cannot be started here ({QuotedText.Escaped(e.Message)}).", e);
         }
         _ = TellFailedExitAsync(process, url);
     }
@@ -86,7 +86,7 @@ public sealed class SystemUrlOpener : IUrlOpener
                 return;
             await process.WaitForExitAsync().ConfigureAwait(false);
             if (process.ExitCode != 0)
-                diagnostics.WriteLine($"The program \"{program}\" that opened {url} exited with code {process.ExitCode}.");
+                diagnostics.WriteLine($"The program \"{program}\" that opened {QuotedText.Escaped(url)} exited with code {process.ExitCode}.");
         }
     }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Turnery.Platform.Hosting;
 
 namespace Turnery.Platform.Storage;
 
@@ -200,8 +201,8 @@ public sealed class KeyValueStore : IDisposable
         {
             // The damaged set moves aside untouched, its log included; the copy would only repeat it.
             var keptAt = MoveAside(path, damage);
-            report.WriteLine($"The store file '{path}' could not be used ({StoreErrors.OneLine(damage.Message)}); " +
-                             $"it was moved to '{keptAt}' and an empty store was started.");
+            report.WriteLine($"The store file '{QuotedText.Escaped(path)}' could not be used ({QuotedText.Escaped(StoreErrors.OneLine(damage.Message))}); " +
+                             $"it was moved to '{QuotedText.Escaped(keptAt)}' and an empty store was started.");
             return OpenFresh(path);
         }
         catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
@@ -211,8 +212,8 @@ public sealed class KeyValueStore : IDisposable
         if (rescue is not null)
         {
             rescue.Keep();
-            report.WriteLine($"The store's write-ahead log '{path}-wal' held changes that could not be read back and are " +
-                             $"missing from the store; a copy of the store as found was kept at '{rescue.KeptAt}'.");
+            report.WriteLine($"The store's write-ahead log '{QuotedText.Escaped(path)}-wal' held changes that could not be read back and are " +
+                             $"missing from the store; a copy of the store as found was kept at '{QuotedText.Escaped(rescue.KeptAt)}'.");
         }
         return connection;
     }

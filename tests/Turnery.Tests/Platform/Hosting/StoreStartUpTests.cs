@@ -180,6 +180,24 @@ public sealed class StoreStartUpTests : IDisposable
         Assert.True(File.Exists(kept) && File.Exists(kept + "-wal"));
     }
 
+    [Theory]
+    [InlineData("a folder named store.db")]
+    [InlineData("a file that is not a database")]
+    [InlineData("a store whose log lost a commit")]
+    public void A_data_folder_whose_name_holds_control_or_format_characters_is_named_with_them_escaped(string situation)
+    {
+        Data = folder.File("saves\u001b[2J\u001b[31mowned\u0007\u202E");
+        Arrange(situation);
+        var errors = new StringWriter();
+
+        StoreStartUp.TryOpen(Data, Product, errors, out var store);
+        store?.Dispose();
+
+        var said = errors.ToString();
+        Assert.Contains("saves\\u001B[2J\\u001B[31mowned\\u0007\\u202E", said);
+        Assert.DoesNotContain(said, c => (char.IsControl(c) && c != '\n') || c == '\u202E');
+    }
+
     [Fact]
     public void An_empty_data_folder_option_is_refused_by_name()
     {
