@@ -28,22 +28,28 @@ internal static class StoreFiles
     internal static HashSet<string> Existing(string path) => [.. All(path).Where(Path.Exists)];
 
     /// <summary>
-    /// Removes what a refused start made of the store's files (those not in <paramref name="foundBefore"/>), as
-    /// SQLite leaves them when it cannot write: an empty store on a full disk, an index. They hold nothing of the
-    /// player's, and no other copy can have opened them meanwhile, for the lock is held.
+    /// Removes what a refused start made of the store's files (those not in <paramref name="foundBefore"/>) as SQLite
+    /// leaves them when it cannot write: an empty store on a full disk, an empty log, and the index of a log that is
+    /// not there. A file made that holds anything stays: it may be another program's journal, begun meanwhile.
     /// </summary>
     internal static void RemoveMade(string path, HashSet<string> foundBefore)
     {
-        foreach (var file in All(path).Where(file => !foundBefore.Contains(file) && File.Exists(file)))
+        foreach (var file in All(path).Where(file => !foundBefore.Contains(file) && new FileInfo(file) is { Exists: true, Length: 0 }))
+            TryDelete(file);
+        var index = path + "-shm";
+        if (!foundBefore.Contains(index) && File.Exists(index) && !File.Exists(path + "-wal"))
+            TryDelete(index);
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
         {
-            try
-            {
-                File.Delete(file);
-            }
-            catch (Exception stuck) when (stuck is IOException or UnauthorizedAccessException)
-            {
-                // What was made holds nothing: one that cannot be removed only takes room.
-            }
+            File.Delete(file);
+        }
+        catch (Exception stuck) when (stuck is IOException or UnauthorizedAccessException)
+        {
+            // What was made holds nothing: one that cannot be removed only takes room.
         }
     }
 
