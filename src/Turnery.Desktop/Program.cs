@@ -89,7 +89,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"The stats file '{path}' cannot be written: {e.Message}");
+            Console.Error.WriteLine($"The stats file '{QuotedText.Escaped(path)}' cannot be written: {QuotedText.Escaped(e.Message)}");
             return false;
         }
     }
@@ -108,7 +108,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The script '{path}' cannot be read: {e.Message}");
+            Console.Error.WriteLine($"The script '{QuotedText.Escaped(path)}' cannot be read: {QuotedText.Escaped(e.Message)}");
         }
         return false;
     }

@@ -32,9 +32,8 @@ internal static class XmlTarget
         BytesPerUnit: 2,
         ".xml",
         TextUnits.ToFile,
-        // The reader's buffers, the text of an element, the decoded bytes and, along the cache's way, the mesh.
-        AllocationPerByte: 8,
-        AllocationAllowance: 64 * 1024);
+        StoredReads.XmlAllocationPerByte,
+        StoredReads.XmlAllocationAllowance);
 
     private const int MaxHugeLength = 6_000_000;
 

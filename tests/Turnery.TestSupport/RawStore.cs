@@ -7,7 +7,8 @@ public static class RawStore
 {
     public static SqliteConnection Open(string path)
     {
-        var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        // Built, not pasted: a path may hold ';', quotes or control characters.
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         connection.Open();
         return connection;
     }

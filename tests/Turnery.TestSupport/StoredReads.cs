@@ -26,6 +26,17 @@ public static class StoredReads
             typeof(InvalidDataException), typeof(EndOfStreamException)),
     ];
 
+    /// <summary>
+    /// What a read of stored XML may allocate, a byte of input (UTF-16) being 2 bytes a character: the reader holds a
+    /// long token (a name, a value, a text) whole in a buffer that doubles, so a token just past a power of two
+    /// costs up to 9 bytes a byte of input (a name in an end tag or a value in the declaration, the dearest); the
+    /// form's own text, the decoded bytes and the mesh take less. Plus <see cref="XmlAllocationAllowance"/>.
+    /// </summary>
+    public const double XmlAllocationPerByte = 10;
+
+    /// <summary>What a read of stored XML may allocate whatever its size: the reader's first buffers and settings.</summary>
+    public const long XmlAllocationAllowance = 64 * 1024;
+
     public static InputRead<string> Script { get; } = new("script", text => InputScript.Parse(text, "fuzz.script"), CheckScript, typeof(ScriptException));
 
     /// <summary>The XML read of that name.</summary>

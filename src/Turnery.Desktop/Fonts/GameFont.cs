@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Turnery.Platform.Hosting;
 
 namespace Turnery.Desktop.Fonts;
 
@@ -44,7 +45,7 @@ internal static class GameFont
                 return font;
             }
         }
-        errors.WriteLine($"The game's font '{path}' is missing or cannot be read; the texts use a plain built-in font.");
+        errors.WriteLine($"The game's font '{QuotedText.Escaped(path)}' is missing or cannot be read; the texts use a plain built-in font.");
         return Raylib.GetFontDefault();
     }
 

@@ -6,6 +6,7 @@ using Turnery.Platform.Hosting;
 using Turnery.Platform.Scene;
 using Turnery.Platform.Services;
 using Turnery.Platform.Storage;
+using Turnery.Screens;
 
 namespace Turnery.Desktop.Hosting;
 
@@ -70,7 +71,7 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
     // A scripted run reaches nothing outside: it opens no browser, and finds the network as --online says, so it
     // plays the same every time.
     private SystemServices Services() => script is null
-        ? new(new SystemUrlOpener(Console.Error), new HttpConnectivityCheck(new Uri(Product.ConnectivityAddress)), Product.ApplicationIdentifier)
+        ? new(new SystemUrlOpener(Console.Error) { Schemes = [Uri.UriSchemeHttps, StorePage.Scheme] }, new HttpConnectivityCheck(new Uri(Product.ConnectivityAddress)), Product.ApplicationIdentifier)
         : new(new RecordingUrlOpener { Log = Console.Error }, new FakeConnectivity { Online = options.Online }, Product.ApplicationIdentifier);
 
     private bool OpenWindow()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
+using Turnery.Storage;
 
 namespace Turnery.Level;
 
@@ -30,7 +31,7 @@ public sealed class CarvingGuide : Component
     public override void Init()
     {
         outline = Node.GetComponent<SpriteRenderer>();
-        IsOn = !World.Store.HasKey(StoreKey) || World.Store.GetInt(StoreKey) != 0;
+        IsOn = StoredValues.ReadSwitch(World, StoreKey, IsOn);
     }
 
     /// <summary>Shows the guide if it is hidden, hides it if it is shown, and keeps the choice.</summary>

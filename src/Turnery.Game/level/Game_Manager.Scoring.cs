@@ -91,7 +91,7 @@ public sealed partial class Game_Manager
     }
 
     // Off unless the player turned it on; a value the game did not write is told of and leaves it off.
-    private bool ReadPreciseScoring() => StoredValues.TryReadInt(World, PreciseScoringKey, 0, 1, out var on) && on == 1;
+    private bool ReadPreciseScoring() => StoredValues.ReadSwitch(World, PreciseScoringKey, false);
 
     private void Win()
     {

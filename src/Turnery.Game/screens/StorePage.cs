@@ -5,8 +5,11 @@ namespace Turnery.Screens;
 /// <summary>The address of the game's page in the store app, made from the application's identifier.</summary>
 public static class StorePage
 {
+    /// <summary>The scheme of the address, the one link besides https that the game opens.</summary>
+    public const string Scheme = "market";
+
     /// <summary>What the address begins with; the identifier follows.</summary>
-    public const string Prefix = "market://details?id=";
+    public const string Prefix = Scheme + "://details?id=";
 
     /// <summary>The store page of the application known by <paramref name="applicationIdentifier"/>.</summary>
     /// <exception cref="ArgumentException">

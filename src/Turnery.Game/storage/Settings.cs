@@ -1,4 +1,4 @@
-using Turnery.Platform.Storage;
+using Turnery.Platform.Scene;
 
 namespace Turnery.Storage;
 
@@ -14,17 +14,22 @@ public sealed class Settings
     /// <summary>Music plays.</summary>
     public bool musicOn = true;
 
-    /// <summary>The settings kept in <paramref name="store"/>; on unless the player turned them off.</summary>
-    public static Settings Load(KeyValueStore store) => new()
+    /// <summary>
+    /// The settings kept in the store of <paramref name="world"/>; on unless the player turned them off, and on for a
+    /// value the game did not write, which is told.
+    /// </summary>
+    public static Settings Load(World world)
     {
-        sfxOn = !store.HasKey(SfxKey) || store.GetInt(SfxKey) != 0,
-        musicOn = !store.HasKey(MusicKey) || store.GetInt(MusicKey) != 0,
-    };
+        var settings = new Settings();
+        settings.sfxOn = StoredValues.ReadSwitch(world, SfxKey, settings.sfxOn);
+        settings.musicOn = StoredValues.ReadSwitch(world, MusicKey, settings.musicOn);
+        return settings;
+    }
 
-    /// <summary>Keeps both settings in <paramref name="store"/>.</summary>
-    public void Save(KeyValueStore store) => store.Atomically(() =>
+    /// <summary>Keeps both settings in the store of <paramref name="world"/>.</summary>
+    public void Save(World world) => world.Store.Atomically(() =>
     {
-        store.SetInt(SfxKey, sfxOn ? 1 : 0);
-        store.SetInt(MusicKey, musicOn ? 1 : 0);
+        world.Store.SetInt(SfxKey, sfxOn ? 1 : 0);
+        world.Store.SetInt(MusicKey, musicOn ? 1 : 0);
     });
 }

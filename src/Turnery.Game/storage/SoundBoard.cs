@@ -24,7 +24,7 @@ public sealed class SoundBoard : Component
     /// <inheritdoc />
     public override void Init()
     {
-        Settings = Settings.Load(World.Store);
+        Settings = Settings.Load(World);
         Apply();
     }
 
@@ -42,7 +42,7 @@ public sealed class SoundBoard : Component
     public void ToggleSfx()
     {
         Settings.sfxOn = !Settings.sfxOn;
-        Settings.Save(World.Store);
+        Settings.Save(World);
         Apply();
     }
 
@@ -50,7 +50,7 @@ public sealed class SoundBoard : Component
     public void ToggleMusic()
     {
         Settings.musicOn = !Settings.musicOn;
-        Settings.Save(World.Store);
+        Settings.Save(World);
         Apply();
     }
 

@@ -30,6 +30,13 @@ public static class StoredValues
         return false;
     }
 
+    /// <summary>
+    /// The setting under <paramref name="key"/>, stored as 1 on and 0 off; <paramref name="fallback"/> when the key is
+    /// missing (silently) or holds anything else (told).
+    /// </summary>
+    public static bool ReadSwitch(World world, string key, bool fallback) =>
+        TryReadInt(world, key, 0, 1, out var on) ? on == 1 : fallback;
+
     /// <summary>True with the text under <paramref name="key"/>; false when the key is missing (silently) or holds no text (told).</summary>
     public static bool TryReadText(World world, string key, out string text)
     {

@@ -131,7 +131,7 @@ public sealed class FrameLoop : IScriptHost
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                errors.WriteLine($"The screenshot '{path}' could not be saved: {e.Message}");
+                errors.WriteLine($"The screenshot '{QuotedText.Escaped(path)}' could not be saved: {QuotedText.Escaped(e.Message)}");
                 ExitCode = 2;
                 quitRequested = true;
             }

@@ -60,16 +60,17 @@ public sealed class FrameStats : IDisposable
     public int FrameCount => frameCount;
 
     /// <summary>
-    /// A recorder writing to the file at <paramref name="path"/>, made anew (its folder too); trouble writing it
-    /// later goes to <paramref name="errors"/>.
+    /// A recorder writing to the file at <paramref name="path"/>, made anew in a folder that exists; trouble writing
+    /// it later goes to <paramref name="errors"/>.
     /// </summary>
-    /// <exception cref="IOException">The file or its folder cannot be made.</exception>
+    /// <exception cref="IOException">The folder does not exist, or the file cannot be made.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be written, or is a folder.</exception>
     public static FrameStats Create(string path, TextWriter errors)
     {
+        // Only into a folder that is there: one made on the way could land anywhere the program may write.
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-            Directory.CreateDirectory(folder);
+        if (folder is not null && !Directory.Exists(folder))
+            throw new DirectoryNotFoundException($"its folder '{folder}' does not exist");
         var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1 << 16);
         return new FrameStats(new StreamWriter(file, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), bufferSize: 1 << 14), errors);
     }
@@ -155,7 +156,7 @@ public sealed class FrameStats : IDisposable
         catch (IOException e)
         {
             writing = false;
-            errors.WriteLine($"The frame figures are no longer written: {e.Message}");
+            errors.WriteLine($"The frame figures are no longer written: {QuotedText.Escaped(e.Message)}");
         }
     }
 }

@@ -13,6 +13,18 @@ public static class QuotedText
     /// <summary>The most characters of the word a message repeats.</summary>
     public const int MaxCharacters = 80;
 
+    /// <summary>
+    /// <paramref name="text"/> whole, with its control and format characters written as escapes: for a path or a
+    /// system's message inside a message, where every character counts and none may reach the terminal raw.
+    /// </summary>
+    public static string Escaped(string text)
+    {
+        var escaped = new StringBuilder(text.Length + 8);
+        for (var rest = text.AsSpan(); !rest.IsEmpty;)
+            rest = rest[AppendFirst(rest, escaped)..];
+        return escaped.ToString();
+    }
+
     /// <summary><paramref name="text"/> in double quotes, escaped, and cut after <see cref="MaxCharacters"/> with "…".</summary>
     public static string Of(string text)
     {

@@ -5,11 +5,11 @@ public sealed class ScriptException : Exception
 {
     /// <summary>A problem with line <paramref name="line"/> of the script <paramref name="source"/>.</summary>
     public ScriptException(string source, int line, string problem)
-        : base($"{source}:{line}: {problem}") => Line = line;
+        : base($"{QuotedText.Escaped(source)}:{line}: {problem}") => Line = line;
 
     /// <summary>A problem with the script <paramref name="source"/> as a whole, such as its size.</summary>
     public ScriptException(string source, string problem)
-        : base($"{source}: {problem}")
+        : base($"{QuotedText.Escaped(source)}: {problem}")
     {
     }
 

@@ -1,3 +1,5 @@
+using Turnery.Platform.Hosting;
+
 namespace Turnery.Platform.Services;
 
 /// <summary>An opener that only keeps the URLs it was given, or refuses them all; for headless runs and tests.</summary>
@@ -20,6 +22,6 @@ public sealed class RecordingUrlOpener : IUrlOpener
         if (Fails)
             throw new UrlOpenException("nothing on this system handles such a link.");
         opened.Add(url);
-        Log?.WriteLine($"Would open URL: {url}");
+        Log?.WriteLine($"Would open URL: {QuotedText.Escaped(url)}");
     }
 }

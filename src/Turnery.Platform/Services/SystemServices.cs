@@ -1,3 +1,5 @@
+using Turnery.Platform.Hosting;
+
 namespace Turnery.Platform.Services;
 
 /// <summary>What the game asks of the system: opening a URL, its application identifier, and whether it is online.</summary>
@@ -20,7 +22,7 @@ public sealed record SystemServices(IUrlOpener UrlOpener, IConnectivityCheck Con
         }
         catch (UrlOpenException e)
         {
-            diagnostics.WriteLine($"The page {url} could not be opened: {e.Message}");
+            diagnostics.WriteLine($"The page {QuotedText.Escaped(url)} could not be opened: {e.Message}");
             return false;
         }
     }

@@ -1,12 +1,15 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Globalization;
+using Turnery.Platform.Hosting;
 
 namespace Turnery.Platform.Services;
 
 /// <summary>
 /// Opens a URL with the system's own opener, started directly with the URL as its one argument, so no shell ever
-/// reads the URL. The opener is not waited for; when a diagnostics writer is given, an opener that later exits
-/// with a failure is told there.
+/// reads the URL. Only the schemes in <see cref="Schemes"/> are opened: the opener hands any other to whatever
+/// program claims it (files, shares, script handlers). The opener is not waited for; when a diagnostics writer is
+/// given, an opener that later exits with a failure is told there.
 /// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
@@ -30,6 +33,9 @@ public sealed class SystemUrlOpener : IUrlOpener
         this.diagnostics = diagnostics;
     }
 
+    /// <summary>The schemes of the URLs this opener opens, in any case; https unless the program names its own.</summary>
+    public IReadOnlyCollection<string> Schemes { get; init; } = [Uri.UriSchemeHttps];
+
     /// <summary>The program that opens URLs on this system; each takes the URL as one argument.</summary>
     public static string DefaultProgram =>
         OperatingSystem.IsWindows() ? "explorer.exe"
@@ -38,7 +44,8 @@ public sealed class SystemUrlOpener : IUrlOpener
 
     /// <inheritdoc />
     /// <exception cref="UrlOpenException">
-    /// <paramref name="url"/> is not an absolute URL, holds control characters, or the opener cannot be started.
+    /// <paramref name="url"/> is not an absolute URL, has a scheme not in <see cref="Schemes"/>, holds control or
+    /// format characters, or the opener cannot be started.
     /// </exception>
     public void Open(string url)
     {
@@ -52,20 +59,23 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
         catch (Win32Exception e)
         {
-            throw new UrlOpenException($"the program \"{program}\" that opens links cannot be started here ({e.Message}).", e);
+            throw new UrlOpenException($"the program \"{program}\" that opens links cannot be started here ({QuotedText.Escaped(e.Message)}).", e);
         }
         _ = TellFailedExitAsync(process, url);
     }
 
-    // A bare path passes Uri's absolute test as a file, so the URL must also begin with its scheme; and an opener
-    // must never see a line break or other control character it might read as the end of the link.
-    private static void Refuse(string url)
+    // A bare path passes Uri's absolute test as a file, so the URL must also begin with its scheme; an opener must
+    // never see a line break or other control character it might read as the end of the link, nor a format
+    // character (a right-to-left mark) that shows a person another link than the one opened.
+    private void Refuse(string url)
     {
         ArgumentNullException.ThrowIfNull(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !url.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase))
             throw new UrlOpenException("it is not an absolute URL.");
-        if (url.Any(char.IsControl))
-            throw new UrlOpenException("it holds control characters.");
+        if (!Schemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase))
+            throw new UrlOpenException($"its scheme {QuotedText.Of(uri.Scheme)} is not one this program opens.");
+        if (url.Any(c => char.IsControl(c) || char.GetUnicodeCategory(c) == UnicodeCategory.Format))
+            throw new UrlOpenException("it holds control or format characters.");
     }
 
     private async Task TellFailedExitAsync(Process process, string url)
@@ -76,7 +86,7 @@ public sealed class SystemUrlOpener : IUrlOpener
                 return;
             await process.WaitForExitAsync().ConfigureAwait(false);
             if (process.ExitCode != 0)
-                diagnostics.WriteLine($"The program \"{program}\" that opened {url} exited with code {process.ExitCode}.");
+                diagnostics.WriteLine($"The program \"{program}\" that opened {QuotedText.Escaped(url)} exited with code {process.ExitCode}.");
         }
     }
 }

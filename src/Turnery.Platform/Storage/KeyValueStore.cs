@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Turnery.Platform.Hosting;
 
 namespace Turnery.Platform.Storage;
 
@@ -74,11 +75,11 @@ public sealed class KeyValueStore : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         var report = diagnostics ?? Console.Error;
-        var folder = PrepareFolder(dataDirectory);
-        var path = Path.Combine(folder, FileName);
+        var path = StoreFiles.RealPath(Path.Combine(PrepareFolder(dataDirectory), FileName));
         StoreFiles.RequirePlainFiles(path);
-        StoreFiles.RequireWritableFolder(folder);
+        StoreFiles.RequireWritableFolder(Path.GetDirectoryName(path)!);
         var storeLock = StoreLock.Take(path);
+        var foundBefore = StoreFiles.Existing(path);
         try
         {
             StoreFiles.RequireWritableFiles(path);
@@ -86,6 +87,7 @@ public sealed class KeyValueStore : IDisposable
         }
         catch
         {
+            StoreFiles.RemoveMade(path, foundBefore);
             storeLock.Dispose();
             throw;
         }
@@ -199,19 +201,19 @@ public sealed class KeyValueStore : IDisposable
         {
             // The damaged set moves aside untouched, its log included; the copy would only repeat it.
             var keptAt = MoveAside(path, damage);
-            report.WriteLine($"The store file '{path}' could not be used ({StoreErrors.OneLine(damage.Message)}); " +
-                             $"it was moved to '{keptAt}' and an empty store was started.");
+            report.WriteLine($"The store file '{QuotedText.Escaped(path)}' could not be used ({QuotedText.Escaped(StoreErrors.OneLine(damage.Message))}); " +
+                             $"it was moved to '{QuotedText.Escaped(keptAt)}' and an empty store was started.");
             return OpenFresh(path);
         }
         catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
         {
             throw StoreErrors.Classify(failure, path);
         }
-        if (rescue is { LosesCommits: true })
+        if (rescue is not null)
         {
             rescue.Keep();
-            report.WriteLine($"The store's write-ahead log '{path}-wal' held changes that could not be read back and are " +
-                             $"missing from the store; a copy of the store as found was kept at '{rescue.KeptAt}'.");
+            report.WriteLine($"The store's write-ahead log '{QuotedText.Escaped(path)}-wal' held changes that could not be read back and are " +
+                             $"missing from the store; a copy of the store as found was kept at '{QuotedText.Escaped(rescue.KeptAt)}'.");
         }
         return connection;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Turnery.Platform.Rendering;
+using Turnery.Platform.Hosting;
 
 namespace Turnery.Platform.Storage;
 
@@ -93,7 +94,7 @@ public sealed class PictureCache
             return null;
         var picture = Decode(bytes, key, out var damage);
         if (damage is not null)
-            diagnostics.WriteLine($"The kept picture '{key}' ({path}) is damaged ({damage}); it is painted afresh.");
+            diagnostics.WriteLine($"The kept picture '{key}' ({QuotedText.Escaped(path)}) is damaged ({QuotedText.Escaped(damage)}); it is painted afresh.");
         return picture;
     }
 
@@ -116,7 +117,7 @@ public sealed class PictureCache
         {
             TryDelete(temporary);
             if (Interlocked.Exchange(ref unwritable, 1) == 0)
-                diagnostics.WriteLine($"Pictures cannot be kept in {Folder} ({e.Message}); they are painted at every start.");
+                diagnostics.WriteLine($"Pictures cannot be kept in {QuotedText.Escaped(Folder)} ({QuotedText.Escaped(e.Message)}); they are painted at every start.");
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Numerics;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -26,7 +28,9 @@ internal static class StoreDatabase
 
     private const string ExpectedTableShape = "1:key TEXT 1,value ANY 0";
 
-    private static ReadOnlySpan<byte> Header => "SQLite format 3\0"u8;
+    private const int HeaderLength = 100;
+
+    private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
 
     /// <summary>Opens the file at <paramref name="path"/>, creating an empty store if it is new.</summary>
     /// <exception cref="StoreDamageException">The file is no store.</exception>
@@ -65,16 +69,40 @@ internal static class StoreDatabase
 
     // SQLite may write beside a file before it finds that the file is no database at all
     // (it rebuilds the -shm index of a -wal it sees); such a file is refused before SQLite sees it.
+    // So is a file cut short inside a page (a copy that stopped early): SQLite reads the missing part as
+    // zeros and passes its checks, and then fails every write.
     private static void CheckHeader(string path)
     {
         if (!File.Exists(path))
             return;
-        Span<byte> start = stackalloc byte[Header.Length];
+        Span<byte> header = stackalloc byte[HeaderLength];
         int read;
+        long length;
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-            read = file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
-        if (read > 0 && !start[..read].SequenceEqual(Header))
+        {
+            length = file.Length;
+            read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        if (read == 0)
+            return;
+        var compared = Math.Min(read, Magic.Length);
+        if (!header[..compared].SequenceEqual(Magic[..compared]))
             throw new StoreDamageException("the file is not an SQLite database");
+        if (read < HeaderLength)
+            throw new StoreDamageException($"the file is cut short: {length} bytes, less than a database's header");
+        var pageSize = PageSize(header);
+        if (pageSize is not { } size)
+            throw new StoreDamageException("the file's header names no page size");
+        if (length % size != 0)
+            throw new StoreDamageException($"the file is cut short: {length} bytes is not a whole number of its {size}-byte pages");
+    }
+
+    // The header's page size: a power of two from 512 to 65536, big-endian at offset 16, with 1 standing for 65536.
+    private static int? PageSize(ReadOnlySpan<byte> header)
+    {
+        var field = BinaryPrimitives.ReadUInt16BigEndian(header[16..]);
+        var size = field == 1 ? 65536 : field;
+        return size >= 512 && BitOperations.IsPow2(size) ? size : null;
     }
 
     private static void CheckIntegrity(SqliteConnection connection)

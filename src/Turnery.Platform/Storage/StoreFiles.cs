@@ -12,6 +12,47 @@ internal static class StoreFiles
     /// <summary>The store file and the companions SQLite keeps beside it.</summary>
     internal static IEnumerable<string> All(string path) => DamagedStoreFile.CompanionSuffixes.Select(suffix => path + suffix).Prepend(path);
 
+    /// <summary>
+    /// Where the store at <paramref name="path"/> really is. SQLite follows a link at the store to its target and keeps
+    /// the log and index beside that, so the lock, the checks and the copies go there too; a link that leads
+    /// nowhere is refused before anything is made.
+    /// </summary>
+    internal static string RealPath(string path)
+    {
+        if (FileKind.NotAPlainFile(path) is { } kind)
+            throw new StoreUnavailableException(StoreProblem.NotAFile, path, kind);
+        return FileKind.FinalTarget(path);
+    }
+
+    /// <summary>The store's files that exist now.</summary>
+    internal static HashSet<string> Existing(string path) => [.. All(path).Where(Path.Exists)];
+
+    /// <summary>
+    /// Removes what a refused start made of the store's files (those not in <paramref name="foundBefore"/>) as SQLite
+    /// leaves them when it cannot write: an empty store on a full disk, an empty log, and the index of a log that is
+    /// not there. A file made that holds anything stays: it may be another program's journal, begun meanwhile.
+    /// </summary>
+    internal static void RemoveMade(string path, HashSet<string> foundBefore)
+    {
+        foreach (var file in All(path).Where(file => !foundBefore.Contains(file) && new FileInfo(file) is { Exists: true, Length: 0 }))
+            TryDelete(file);
+        var index = path + "-shm";
+        if (!foundBefore.Contains(index) && File.Exists(index) && !File.Exists(path + "-wal"))
+            TryDelete(index);
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception stuck) when (stuck is IOException or UnauthorizedAccessException)
+        {
+            // What was made holds nothing: one that cannot be removed only takes room.
+        }
+    }
+
     /// <summary>Refuses a store whose file or a companion is a folder, a pipe or a device.</summary>
     internal static void RequirePlainFiles(string path)
     {

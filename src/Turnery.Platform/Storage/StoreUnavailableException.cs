@@ -1,3 +1,5 @@
+using Turnery.Platform.Hosting;
+
 namespace Turnery.Platform.Storage;
 
 /// <summary>
@@ -41,7 +43,11 @@ public sealed class StoreUnavailableException : IOException
     /// <summary>What is wrong and what to do, naming the program <paramref name="product"/>.</summary>
     public string Explain(string product) => Describe(Problem, Path, Detail, product);
 
-    private static string Describe(StoreProblem problem, string path, string detail, string product) => problem switch
+    // The path and the system's words are outside text: a folder's name may hold an escape sequence.
+    private static string Describe(StoreProblem problem, string path, string detail, string product) =>
+        Advice(problem, QuotedText.Escaped(path), QuotedText.Escaped(detail), product);
+
+    private static string Advice(StoreProblem problem, string path, string detail, string product) => problem switch
     {
         StoreProblem.InUse =>
             $"Another copy of {product} or another program is using the store '{path}'. Close it, then start {product} again.",

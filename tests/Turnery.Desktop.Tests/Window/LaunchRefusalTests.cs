@@ -99,6 +99,7 @@ public sealed class LaunchRefusalTests : IDisposable
     [Theory]
     [InlineData("taken", "taken")]
     [InlineData("plain.txt/stats.tsv", "plain.txt")]
+    [InlineData("missing/deeper/stats.tsv", "its folder '{0}' does not exist")]
     public void A_stats_file_that_cannot_be_written_is_refused_with_code_2_before_the_store(string stats, string inTheWay)
     {
         Directory.CreateDirectory(folder.File("taken"));
@@ -108,8 +109,21 @@ public sealed class LaunchRefusalTests : IDisposable
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains($"The stats file '{folder.File(stats)}' cannot be written: ", result.Errors);
-        Assert.Contains(inTheWay, result.Errors);
+        Assert.Contains(string.Format(inTheWay, Path.GetDirectoryName(folder.File(stats))), result.Errors);
         Assert.False(Directory.Exists(folder.File("data")), "a refused run made the data folder");
+        Assert.False(Directory.Exists(folder.File("missing")), "a refused run made the stats file's folder");
+    }
+
+    [Fact]
+    public void A_data_folder_whose_name_holds_escape_sequences_is_named_with_them_escaped()
+    {
+        var inTheWay = folder.WriteFile("in\u001b]0;title\u0007the \u202Eway", "a file, not a folder");
+
+        var result = RunWithoutDisplay(["--data-dir", Path.Combine(inTheWay, "data")]);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("in\\u001B]0;title\\u0007the \\u202Eway", result.Errors);
+        Assert.DoesNotContain(result.Errors, c => IsControlButLineEnd(c) || c == '\u202E');
     }
 
     private static bool IsControlButLineEnd(char c) => char.IsControl(c) && c is not ('\n' or '\r');

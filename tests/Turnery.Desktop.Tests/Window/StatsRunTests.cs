@@ -14,6 +14,8 @@ public sealed class StatsRunTests : IDisposable
     [WindowFact]
     public void A_scripted_run_writes_a_line_a_frame_then_the_summary_and_prints_the_summary()
     {
+        // The file goes only into a folder that is there.
+        Directory.CreateDirectory(folder.File("figures"));
         var stats = folder.File("figures/stats.tsv");
         var script = folder.WriteFile("run.txt", "1.8 click TutorialClose\n2.3 click Play\n3 quit\n");
 

@@ -69,6 +69,12 @@ public sealed class HandEditedStoreTests : IDisposable
         { MillStars, 2.5, "the mill's badge without stars", null },
         { Game_Manager.PreciseScoringKey, "on", "scoring by area", null },
         { Game_Manager.PreciseScoringKey, 2L, "scoring by area", null },
+        { CarvingGuide.StoreKey, "off", "the guide shown", null },
+        { CarvingGuide.StoreKey, 0.0, "the guide shown", null },
+        { "SfxOn", "off", "the sound effects on", null },
+        { "SfxOn", -1L, "the sound effects on", null },
+        { "MusicOn", "no", "the music on", null },
+        { "MusicOn", new byte[] { 0 }, "the music on", null },
     };
 
     [Theory]
@@ -132,6 +138,8 @@ public sealed class HandEditedStoreTests : IDisposable
             SeriHandler.CacheItem(MillMesh, Shapes.Box(System.Numerics.Vector3.One), game.Store);
     }
 
+    private Settings Sounds() => game.World.FindNode("Sounds")!.GetComponent<SoundBoard>()!.Settings;
+
     private void GoesOnWith(string what)
     {
         var shop = Shop_Manager.instance!;
@@ -194,6 +202,15 @@ public sealed class HandEditedStoreTests : IDisposable
                 break;
             case "scoring by area":
                 Assert.False(Game_Manager.instance!.PreciseScoring);
+                break;
+            case "the guide shown":
+                Assert.True(Game_Manager.instance!.carveWorkshop!.GetComponentInChildren<CarvingGuide>(includeInactive: true)!.IsOn);
+                break;
+            case "the sound effects on":
+                Assert.True(Sounds().sfxOn);
+                break;
+            case "the music on":
+                Assert.True(Sounds().musicOn);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(what), what, "no such outcome in this table");

@@ -67,6 +67,6 @@ public sealed class SoundSettingsTests : IDisposable
         Assert.True(Assert.Single(sources, s => s.Clip!.Name == "workshop-music").IsPlaying);
         Assert.All(sources.Where(s => s.Clip!.Name is "cutting-rasp" or "brush-swish"), source => Assert.True(source.Mute));
         Assert.All(sources.Where(s => s.Clip!.Name.EndsWith("jingle", StringComparison.Ordinal)), source => Assert.False(source.IsPlaying));
-        Assert.True(Settings.Load(store).sfxOn);
+        Assert.True(Settings.Load(world).sfxOn);
     }
 }

@@ -151,6 +151,22 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("--data-dir", "first", "last")]
+    [InlineData("--cache-dir", "first", "last")]
+    [InlineData("--window", "640x480", "800x600")]
+    [InlineData("--script", "first.txt", "last.txt")]
+    [InlineData("--seed", "1", "2")]
+    [InlineData("--stats", "first.tsv", "last.tsv")]
+    [InlineData("--msaa", "on", "off")]
+    public void Every_option_given_twice_takes_its_last_value_after_checking_both(string option, string first, string last)
+    {
+        var twice = Parse(option, first, "--online", option, last);
+
+        Assert.Equal(Parse(option, last, "--online"), twice);
+        Assert.Throws<LaunchOptionsException>(() => Parse(option, "", option, last));
+    }
+
+    [Theory]
     [InlineData("--HELP")]
     [InlineData("-H")]
     [InlineData("--Seed")]

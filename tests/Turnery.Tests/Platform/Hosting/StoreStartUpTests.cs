@@ -77,6 +77,10 @@ public sealed class StoreStartUpTests : IDisposable
     [InlineData("a device named store.db", 1, "is a character device, not a store file", Outcome.LeftAsItIs)]
     [InlineData("a named pipe in place of the log", 1, "is a named pipe, not a store file", Outcome.LeftAsItIs)]
     [InlineData("a data folder that cannot be made", 1, "cannot be created", Outcome.LeftAsItIs)]
+    [InlineData("a broken link named store.db", 1, "is a broken symbolic link, not a store file", Outcome.LeftAsItIs)]
+    [InlineData("a looping link named store.db", 1, "is a symbolic link that loops, not a store file", Outcome.LeftAsItIs)]
+    [InlineData("a broken link in place of the log", 1, "is a broken symbolic link, not a store file", Outcome.LeftAsItIs)]
+    [InlineData("a looping link in place of the log", 1, "is a symbolic link that loops, not a store file", Outcome.LeftAsItIs)]
     public void A_store_is_opened_moved_aside_only_when_damaged_or_left_as_it_is_with_advice(
         string situation, int exitCode, string message, Outcome outcome)
     {
@@ -88,6 +92,7 @@ public sealed class StoreStartUpTests : IDisposable
     [TinyDiskTheory]
     [InlineData("a fresh folder")]
     [InlineData("a healthy store")]
+    [InlineData("a store whose log lost a commit")]
     public void On_a_full_disk_the_program_ends_with_code_1_and_leaves_the_store_as_it_is(string situation)
     {
         var disk = Hold(new TinyDisk(kilobytes: 512));
@@ -96,6 +101,101 @@ public sealed class StoreStartUpTests : IDisposable
         disk.Fill();
 
         StartAndCheck(1, "is full", Outcome.LeftAsItIs);
+    }
+
+    [Theory]
+    [InlineData(16385)]
+    [InlineData(18000)]
+    [InlineData(20479)]
+    public void A_store_short_of_part_of_its_last_page_is_moved_aside_and_a_fresh_store_takes_writes(int length)
+    {
+        WriteStore(longText: 11000);
+        Assert.Equal(20480, new FileInfo(StorePath).Length);
+        using (var file = new FileStream(StorePath, FileMode.Open))
+            file.SetLength(length);
+
+        StartAndCheck(0, $"{length} bytes is not a whole number of its 4096-byte pages", Outcome.MovedAside);
+
+        using var reopened = KeyValueStore.Open(Data, TextWriter.Null);
+        Assert.Equal(1, reopened.GetInt("after start"));
+    }
+
+    [Theory]
+    [InlineData("a store whose log lost a commit", "a copy of the store as found was kept", "rescue")]
+    [InlineData("a file that is not a database", "was moved to", "damaged")]
+    public void A_store_reached_by_a_link_is_copied_or_moved_aside_beside_its_target_and_the_link_stays(string situation, string message, string label)
+    {
+        var target = Data = folder.File("elsewhere");
+        Arrange(situation);
+        var targetPath = StorePath;
+        var bytes = File.ReadAllBytes(targetPath);
+        Data = folder.File("linked");
+        Directory.CreateDirectory(Data);
+        File.CreateSymbolicLink(StorePath, targetPath);
+        var errors = new StringWriter();
+
+        Assert.True(StoreStartUp.TryOpen(Data, Product, errors, out var store), errors.ToString());
+        store.Dispose();
+
+        Assert.Contains(message, errors.ToString());
+        var kept = Assert.Single(Directory.GetFiles(target, $"{KeyValueStore.FileName}.{label}-*"), file => !file.EndsWith("-wal", StringComparison.Ordinal) && !file.EndsWith("-shm", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(kept));
+        Assert.Equal(targetPath, new FileInfo(StorePath).LinkTarget);
+        Assert.Equal([StorePath], Directory.GetFileSystemEntries(Data));
+    }
+
+    [Fact]
+    public void Two_data_folders_linking_to_one_store_file_run_one_copy_at_a_time()
+    {
+        WriteStore();
+        var target = StorePath;
+        var first = folder.File("first");
+        var second = folder.File("second");
+        foreach (var linked in new[] { first, second })
+        {
+            Directory.CreateDirectory(linked);
+            File.CreateSymbolicLink(Path.Combine(linked, KeyValueStore.FileName), target);
+        }
+        using var running = KeyValueStore.Open(first, TextWriter.Null);
+        var errors = new StringWriter();
+
+        Assert.False(StoreStartUp.TryOpen(second, Product, errors, out _));
+
+        Assert.Contains("Another copy of Turnery or another program is using the store", errors.ToString());
+    }
+
+    [Fact]
+    public void Unfinished_rescue_copies_of_an_earlier_start_are_cleared_and_kept_copies_stay()
+    {
+        WriteStore();
+        var kept = StorePath + ".rescue-20260101T000000Z";
+        var unfinished = new[] { StorePath + ".rescue-20260102T000000Z.unfinished", StorePath + ".rescue-20260102T000000Z-wal.unfinished" };
+        foreach (var file in unfinished.Append(kept).Append(kept + "-wal"))
+            File.WriteAllBytes(file, [1, 2, 3]);
+
+        Assert.True(StoreStartUp.TryOpen(Data, Product, TextWriter.Null, out var store));
+        store.Dispose();
+
+        Assert.All(unfinished, file => Assert.False(File.Exists(file), file));
+        Assert.True(File.Exists(kept) && File.Exists(kept + "-wal"));
+    }
+
+    [Theory]
+    [InlineData("a folder named store.db")]
+    [InlineData("a file that is not a database")]
+    [InlineData("a store whose log lost a commit")]
+    public void A_data_folder_whose_name_holds_control_or_format_characters_is_named_with_them_escaped(string situation)
+    {
+        Data = folder.File("saves\u001b[2J\u001b[31mowned\u0007\u202E");
+        Arrange(situation);
+        var errors = new StringWriter();
+
+        StoreStartUp.TryOpen(Data, Product, errors, out var store);
+        store?.Dispose();
+
+        var said = errors.ToString();
+        Assert.Contains("saves\\u001B[2J\\u001B[31mowned\\u0007\\u202E", said);
+        Assert.DoesNotContain(said, c => (char.IsControl(c) && c != '\n') || c == '\u202E');
     }
 
     [Fact]
@@ -192,9 +292,8 @@ public sealed class StoreStartUpTests : IDisposable
         }
         if (outcome == Outcome.LeftAsItIs)
         {
-            // New are at most the lock and what SQLite makes before it fails: empty files, or its index.
-            var made = after.Keys.Except(before.Keys).Except([KeyValueStore.FileName + ".lock", KeyValueStore.FileName + "-shm"]);
-            Assert.All(made, name => Assert.Empty(after[name]!));
+            // New is at most the lock: what SQLite or the copy made before the refusal is gone.
+            Assert.Empty(after.Keys.Except(before.Keys).Except([KeyValueStore.FileName + ".lock"]));
         }
         if (outcome == Outcome.CopyKept)
         {
@@ -290,6 +389,22 @@ public sealed class StoreStartUpTests : IDisposable
                 WriteStore();
                 NamedPipe.Make(StorePath + "-wal");
                 break;
+            case "a broken link named store.db":
+                Directory.CreateDirectory(Data);
+                File.CreateSymbolicLink(StorePath, "/nonexistent/x");
+                break;
+            case "a looping link named store.db":
+                Directory.CreateDirectory(Data);
+                File.CreateSymbolicLink(StorePath, StorePath);
+                break;
+            case "a broken link in place of the log":
+                WriteStore();
+                File.CreateSymbolicLink(StorePath + "-wal", "/nonexistent/x");
+                break;
+            case "a looping link in place of the log":
+                WriteStore();
+                File.CreateSymbolicLink(StorePath + "-wal", StorePath + "-wal");
+                break;
             case "a data folder that cannot be made":
                 File.WriteAllText(folder.File("in the way"), "a file, not a folder");
                 Data = Path.Combine(folder.File("in the way"), "data");
@@ -300,10 +415,12 @@ public sealed class StoreStartUpTests : IDisposable
     }
 
     // A store as the game leaves it: closed cleanly, "coins" = 7.
-    private void WriteStore(int texts = 0)
+    private void WriteStore(int texts = 0, int longText = 0)
     {
         using var store = KeyValueStore.Open(Data, TextWriter.Null);
         store.SetInt("coins", 7);
+        if (longText > 0)
+            store.SetString("long", new string('x', longText));
         for (var i = 0; i < texts; i++)
             store.SetString($"text {i}", new string('x', 100));
     }

@@ -42,13 +42,14 @@ public sealed class SystemUrlOpenerTests : IDisposable
     [InlineData("https://example.com/;touch {0}")]
     [InlineData("https://example.com/$(touch {0})`touch {0}`")]
     [InlineData("https://example.com/?a=1&touch {0}&b=2|touch {0}")]
+    [InlineData("HTTPS://example.com/")]
     [InlineData("market://details?id=com.turnery.game")]
     public async Task The_url_reaches_the_opener_as_its_one_argument_and_nothing_else_runs(string pattern)
     {
         var sentinel = folder.File("ran");
         var url = string.Format(pattern, sentinel);
 
-        new SystemUrlOpener(RecordingOpener()).Open(url);
+        new SystemUrlOpener(RecordingOpener()) { Schemes = ["https", "market"] }.Open(url);
 
         Assert.Equal([url], await ArgumentsTheOpenerGot());
         Assert.False(File.Exists(sentinel), "a shell read the URL and ran what it held");
@@ -87,7 +88,17 @@ public sealed class SystemUrlOpenerTests : IDisposable
     [InlineData("https://example.com/\u0000")]
     [InlineData("https://example.com/\u001b[2J")]
     [InlineData("https://example.com/\u0085")]
-    public void A_url_that_is_not_absolute_or_holds_control_characters_is_refused_before_anything_starts(string url)
+    [InlineData("https://example.com/\u200Fmoc.elpmaxe")]
+    [InlineData("https://example.com/\u202Egnp.exe")]
+    [InlineData("https://exa\u200Bmple.com/")]
+    [InlineData("https://example.com/\uFEFF")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("smb://server/share")]
+    [InlineData("turnery-handler:run")]
+    [InlineData("http://example.com/")]
+    [InlineData("market://details?id=com.turnery.game")]
+    public void A_url_that_is_not_absolute_not_of_an_allowed_scheme_or_holds_control_or_format_characters_is_refused_before_anything_starts(string url)
     {
         Assert.Throws<UrlOpenException>(() => new SystemUrlOpener(RecordingOpener()).Open(url));
 
