@@ -68,6 +68,12 @@ public sealed class LinuxReleaseRunTests : IDisposable
     }
 
     [ReleaseFact(false, Runtime)]
+    public void The_archive_is_at_most_40_MB()
+    {
+        Assert.InRange(new FileInfo(ReleaseArchives.PathOf(Runtime)).Length, 1, 40_000_000);
+    }
+
+    [ReleaseFact(false, Runtime)]
     public void The_installer_puts_the_entry_icons_and_metainfo_where_the_desktop_looks_and_uninstalling_takes_exactly_those_away()
     {
         var local = Path.Combine(home, ".local");
