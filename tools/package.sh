@@ -20,7 +20,8 @@ tool=tools/Turnery.Packaging/bin/Release/net10.0/Turnery.Packaging.dll
 icons=src/Turnery.Desktop/obj/icon
 
 dotnet build tools/Turnery.Packaging -c Release -nologo -v quiet
-packages=$(dotnet msbuild src/Turnery.Desktop -getProperty:NuGetPackageRoot)
+# The notices read the runtime's own licence files from the package it was restored from.
+packages=$(dotnet nuget locals global-packages --list | sed -n 's/^global-packages: //p')
 
 for runtime in "${runtimes[@]}"; do
     publish="$publish_root/$runtime"
