@@ -47,6 +47,7 @@ public sealed class WindowIdentityRunTests : IDisposable
     private static List<long> WindowIcon(string window)
     {
         var property = DisplayTools.Run("xprop", "-id", window, "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+\n", "_NET_WM_ICON").Trim();
+        Assert.StartsWith("_NET_WM_ICON=", property);
         return [.. property["_NET_WM_ICON=".Length..].Split(", ").Select(n => long.Parse(n, CultureInfo.InvariantCulture))];
     }
 
