@@ -72,7 +72,7 @@ internal static class Program
     private static PictureCache Pictures(LaunchOptions options) =>
         options.CacheDirectory is { } folder ? new PictureCache(folder, GameArt.PictureVersion, Console.Error) : PictureCache.None;
 
-    private static string Usage => LaunchOptions.Usage(typeof(Program).Assembly.GetName().Name!, Product.Name, Environment.GetEnvironmentVariable);
+    private static string Usage => LaunchOptions.Usage(LauncherName.Current, Product.Name, Environment.GetEnvironmentVariable);
 
     // Refused before the window opens and the store is touched, like a bad option: the figures would be lost.
     private static bool TryCreateStats(string path, out FrameStats? stats)

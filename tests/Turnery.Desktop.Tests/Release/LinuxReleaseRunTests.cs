@@ -68,6 +68,15 @@ public sealed class LinuxReleaseRunTests : IDisposable
     }
 
     [ReleaseFact(false, Runtime)]
+    public void The_help_is_headed_by_the_launchers_own_name_and_names_this_users_data_folder()
+    {
+        var help = ReleaseArchives.RunBare(Path.Combine(game, "turnery"), ["--help"], Session()).Output;
+
+        Assert.StartsWith("usage: turnery [options]", help);
+        Assert.EndsWith($"save data for this user: {Path.Combine(home, ".local", "share", "turnery")}", help.TrimEnd());
+    }
+
+    [ReleaseFact(false, Runtime)]
     public void The_archive_is_at_most_40_MB()
     {
         Assert.InRange(new FileInfo(ReleaseArchives.PathOf(Runtime)).Length, 1, 40_000_000);
