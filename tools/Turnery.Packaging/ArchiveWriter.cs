@@ -26,6 +26,7 @@ internal static class ArchiveWriter
         File.Move(partial, path, overwrite: true);
     }
 
+    /// <summary>The permissions <paramref name="entry"/> is stored with: everyone reads, the owner writes, and a program runs.</summary>
     internal static UnixFileMode ModeOf(ArchiveEntry entry) => entry.Executable ? Runnable : Plain;
 
     private static void WriteTarGz(Stream file, IEnumerable<ArchiveEntry> entries)

@@ -34,8 +34,19 @@ internal static class Program
         }
     }
 
-    // The packaging folder sits at the repository's root, beside the tools.
-    private static string PackagingFolder => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "packaging"));
+    // The packaging folder sits at the repository's root, beside the solution.
+    private static string PackagingFolder
+    {
+        get
+        {
+            for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            {
+                if (File.Exists(Path.Combine(folder.FullName, "Turnery.slnx")))
+                    return Path.Combine(folder.FullName, "packaging");
+            }
+            throw new InvalidDataException($"No Turnery.slnx above {AppContext.BaseDirectory}: the tool runs from the repository it was built in.");
+        }
+    }
 
     private static string Archive(string runtime, string publish, string icons, string output, string? packages)
     {
@@ -44,7 +55,9 @@ internal static class Program
         var version = FileVersionInfo.GetVersionInfo(program).ProductVersion
                       ?? throw new InvalidDataException($"{program} carries no version.");
         var notices = new ThirdPartyNotices(PackagingFolder, packages).Compose(PublishedFiles.Read(publish, ReleaseLayout.PublishedProgram), Turnery.Content.Product.Name);
-        var entries = new ReleaseLayout(PackagingFolder, icons).Entries(runtime, version, publish, notices);
+        // The release is dated by the day its program was built.
+        var released = DateOnly.FromDateTime(File.GetLastWriteTimeUtc(program));
+        var entries = new ReleaseLayout(PackagingFolder, icons).Entries(runtime, version, released, publish, notices);
         Directory.CreateDirectory(output);
         var path = Path.Combine(output, ReleaseLayout.ArchiveName(version, runtime));
         ArchiveWriter.Write(path, entries);

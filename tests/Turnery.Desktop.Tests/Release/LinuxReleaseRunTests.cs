@@ -76,6 +76,23 @@ public sealed class LinuxReleaseRunTests : IDisposable
         Assert.EndsWith($"save data for this user: {Path.Combine(home, ".local", "share", "turnery")}", help.TrimEnd());
     }
 
+    [ReleaseFact(false, Runtime, Tools = ["desktop-file-validate", "appstreamcli"])]
+    public void The_desktop_entry_and_the_metainfo_pass_their_validators()
+    {
+        var share = Path.Combine(game, "share");
+        var id = Product.ApplicationIdentifier;
+
+        foreach (var (tool, arguments) in new[]
+                 {
+                     ("desktop-file-validate", new[] { Path.Combine(share, "applications", id + ".desktop") }),
+                     ("appstreamcli", new[] { "validate", "--no-net", "--pedantic", Path.Combine(share, "metainfo", id + ".metainfo.xml") }),
+                 })
+        {
+            var (exitCode, output, errors) = ReleaseArchives.RunBare("/usr/bin/env", [tool, .. arguments], new Dictionary<string, string> { ["PATH"] = "/usr/bin:/bin" });
+            Assert.True(exitCode == 0, $"{tool}: exit {exitCode}: {output}{errors}");
+        }
+    }
+
     [ReleaseFact(false, Runtime)]
     public void The_archive_is_at_most_40_MB()
     {
