@@ -63,6 +63,7 @@ public sealed class LinuxReleaseRunTests : IDisposable
         // The launcher finds a machine's own .NET even without a PATH: the runtime must be the archive's.
         Assert.Contains("\"includedFrameworks\"", File.ReadAllText(Path.Combine(game, "Turnery.Desktop.runtimeconfig.json")));
         Assert.True(File.Exists(Path.Combine(game, "libcoreclr.so")));
+        Assert.True(ReleaseArchives.IsReadyToRun(File.ReadAllBytes(Path.Combine(game, "Turnery.Game.dll"))), "the game is not compiled ahead of time");
         using var store = KeyValueStore.Open(Path.Combine(home, ".local", "share", "turnery"), TextWriter.Null);
         Assert.True(SeriHandler.Deserialize<BrokenObjectInfo>(store.GetString("PepperMillinfo")).completed);
     }

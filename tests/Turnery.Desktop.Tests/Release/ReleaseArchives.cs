@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
+using System.Reflection.PortableExecutable;
 using Turnery.Desktop.Hosting;
 
 namespace Turnery.Desktop.Tests.Release;
@@ -27,6 +28,13 @@ public static class ReleaseArchives
             : opensWindow && !Window.ChildProgram.HasDisplay
                 ? "No display (DISPLAY or WAYLAND_DISPLAY) to open a window on; run under xvfb-run."
                 : null;
+
+    /// <summary>True when <paramref name="assembly"/> carries code compiled ahead of time (ReadyToRun) beside its IL.</summary>
+    public static bool IsReadyToRun(byte[] assembly)
+    {
+        using var reader = new PEReader(new MemoryStream(assembly));
+        return reader.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
+    }
 
     /// <summary>The folder every entry of a release archive lies in.</summary>
     public static string RootFolder(string runtime) => $"turnery-{Version}-{runtime}";

@@ -53,6 +53,8 @@ public sealed class ZipReleaseTests
 
     private static void AssertSharedFiles(ZipArchive zip, string root, string programFolder, string raylib)
     {
+        foreach (var assembly in new[] { "Turnery.Game.dll", "Turnery.Desktop.dll", "System.Private.CoreLib.dll" })
+            Assert.True(ReleaseArchives.IsReadyToRun(Bytes(zip, programFolder + assembly)), $"{assembly} is not compiled ahead of time");
         Assert.NotNull(zip.GetEntry(programFolder + "Fonts/DejaVuSans.ttf"));
         Assert.NotNull(zip.GetEntry(root + "README.txt"));
         var notices = System.Text.Encoding.UTF8.GetString(Bytes(zip, root + "THIRD-PARTY-NOTICES.txt"));
