@@ -10,10 +10,10 @@ using Turnery.Platform.Storage;
 namespace Turnery.Desktop.Hosting;
 
 /// <summary>
-/// The game's window, titled with the product's name and version, with its icon: opens it while the content loads on a worker thread, then runs
-/// the frame loop on it until the window is closed or the script quits. With an input script the script drives the
-/// pointer and every frame lasts exactly 1/60 s; a script that ends without quitting leaves the window to the mouse
-/// and keyboard, at the live frame rate. With <paramref name="stats"/> every frame is recorded, and once the window
+/// The game's window, titled with the product's name and version and showing the game's icon: opens it while the
+/// content loads on a worker thread, then runs the frame loop on it until the window is closed or the script quits.
+/// With an input script the script drives the pointer and every frame lasts exactly 1/60 s; a script that ends without
+/// quitting leaves the window to the mouse and keyboard, at the live frame rate. With <paramref name="stats"/> every frame is recorded, and once the window
 /// has been open the summary goes to standard output.
 /// </summary>
 internal sealed class DesktopHost(string product, LaunchOptions options, KeyValueStore store, InputScript? script, int seed, BackgroundLoad<GameArt> art, FrameStats? stats)
