@@ -1,4 +1,3 @@
-using System.Reflection;
 using Turnery.Content;
 using Turnery.Content.Scenes;
 using Turnery.Desktop.Hosting;
@@ -31,7 +30,7 @@ internal static class Program
         }
         if (options.VersionRequested)
         {
-            Console.WriteLine($"{Product.Name} {Version}");
+            Console.WriteLine($"{Product.Name} {ProgramVersion.Text}");
             return 0;
         }
 
@@ -73,10 +72,7 @@ internal static class Program
     private static PictureCache Pictures(LaunchOptions options) =>
         options.CacheDirectory is { } folder ? new PictureCache(folder, GameArt.PictureVersion, Console.Error) : PictureCache.None;
 
-    private static string Usage => LaunchOptions.Usage(typeof(Program).Assembly.GetName().Name!, Product.Name, Environment.GetEnvironmentVariable);
-
-    private static string Version =>
-        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    private static string Usage => LaunchOptions.Usage(LauncherName.Current, Product.Name, Environment.GetEnvironmentVariable);
 
     // Refused before the window opens and the store is touched, like a bad option: the figures would be lost.
     private static bool TryCreateStats(string path, out FrameStats? stats)

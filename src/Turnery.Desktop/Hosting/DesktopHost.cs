@@ -11,10 +11,10 @@ using Turnery.Screens;
 namespace Turnery.Desktop.Hosting;
 
 /// <summary>
-/// The game's window, titled with the product's name: opens it while the content loads on a worker thread, then runs
-/// the frame loop on it until the window is closed or the script quits. With an input script the script drives the
-/// pointer and every frame lasts exactly 1/60 s; a script that ends without quitting leaves the window to the mouse
-/// and keyboard, at the live frame rate. With <paramref name="stats"/> every frame is recorded, and once the window
+/// The game's window, titled with the product's name and version and showing the game's icon: opens it while the
+/// content loads on a worker thread, then runs the frame loop on it until the window is closed or the script quits.
+/// With an input script the script drives the pointer and every frame lasts exactly 1/60 s; a script that ends without
+/// quitting leaves the window to the mouse and keyboard, at the live frame rate. With <paramref name="stats"/> every frame is recorded, and once the window
 /// has been open the summary goes to standard output.
 /// </summary>
 internal sealed class DesktopHost(string product, LaunchOptions options, KeyValueStore store, InputScript? script, int seed, BackgroundLoad<GameArt> art, FrameStats? stats)
@@ -110,8 +110,11 @@ internal sealed class DesktopHost(string product, LaunchOptions options, KeyValu
     private bool Open(ConfigFlags flags)
     {
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, product);
-        return Raylib.IsWindowReady();
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, $"{product} {ProgramVersion.Text}");
+        if (!Raylib.IsWindowReady())
+            return false;
+        WindowIcon.Set();
+        return true;
     }
 
     private static bool HasDisplay() =>

@@ -24,15 +24,19 @@ public sealed record LaunchOptions
 
     /// <summary>
     /// The help text of <paramref name="program"/> for <paramref name="product"/>, listing every option, then the
-    /// folder this user's save data lives in by default (<paramref name="environment"/> looks up XDG_DATA_HOME and HOME).
+    /// folder this user's save data lives in by default on this system (<paramref name="environment"/> looks up the
+    /// variables its folders are found by, see <see cref="SystemFolders"/>).
     /// </summary>
     public static string Usage(string program, string product, Func<string, string?> environment) =>
+        Usage(program, product, SystemFolders.ForThisSystem(product, environment));
+
+    /// <summary>The help text of <paramref name="program"/> for <paramref name="product"/>, with its default <paramref name="folders"/>.</summary>
+    public static string Usage(string program, string product, SystemFolders folders) =>
         $"""
         usage: {program} [options]
-          --data-dir DIR   where the store lives (default: $XDG_DATA_HOME/{DataFolderName(product)}, else ~/.local/share/{DataFolderName(product)})
+          --data-dir DIR   where the store lives (default: {folders.DataRule})
           --cache-dir DIR  where pictures painted once are kept for the next start (default:
-                           $XDG_CACHE_HOME/{DataFolderName(product)}, else ~/.cache/{DataFolderName(product)}; a scripted run keeps
-                           none unless given this option)
+                           {folders.CacheRule}; a scripted run keeps none unless given this option)
           --window WxH     window size in pixels, each side {MinWindowSide} to {MaxWindowSide} (default {DefaultWidth}x{DefaultHeight})
           --script FILE    play the input script FILE; time advances exactly 1/60 s per frame until its
                            last line, then mouse and keyboard take over unless it quit
@@ -44,7 +48,7 @@ public sealed record LaunchOptions
           --msaa MODE      smooth edges: auto (off when drawn in software), on or off (default: auto)
           --version        print the version and exit
           -h, --help       print this help and exit
-        save data for this user: {DefaultDataDirectory(product, environment)}
+        save data for this user: {folders.Data}
         """;
 
     /// <summary>The folder that holds the store.</summary>
@@ -158,19 +162,9 @@ public sealed record LaunchOptions
         };
     }
 
-    /// <summary>$XDG_DATA_HOME/<i>product</i>, else ~/.local/share/<i>product</i>, the product's name in lower case.</summary>
-    public static string DefaultDataDirectory(string product, Func<string, string?> environment)
-    {
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-            return Path.Combine(xdg, DataFolderName(product));
-        var home = environment("HOME");
-        if (string.IsNullOrWhiteSpace(home))
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", DataFolderName(product));
-    }
-
-    private static string DataFolderName(string product) => product.ToLowerInvariant();
+    /// <summary>The folder of <paramref name="product"/>'s store on this system, see <see cref="SystemFolders"/>.</summary>
+    public static string DefaultDataDirectory(string product, Func<string, string?> environment) =>
+        SystemFolders.ForThisSystem(product, environment).Data;
 
     // The word after the option at args[index], which index then points at.
     private static string ValueAfter(IReadOnlyList<string> args, ref int index, string what)

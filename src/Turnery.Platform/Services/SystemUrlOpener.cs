@@ -37,10 +37,15 @@ public sealed class SystemUrlOpener : IUrlOpener
     public IReadOnlyCollection<string> Schemes { get; init; } = [Uri.UriSchemeHttps];
 
     /// <summary>The program that opens URLs on this system; each takes the URL as one argument.</summary>
-    public static string DefaultProgram =>
-        OperatingSystem.IsWindows() ? "explorer.exe"
-        : OperatingSystem.IsMacOS() ? "open"
-        : "xdg-open";
+    public static string DefaultProgram => ProgramFor(HostSystem.Current);
+
+    /// <summary>The program that opens URLs on <paramref name="system"/>.</summary>
+    public static string ProgramFor(DesktopSystem system) => system switch
+    {
+        DesktopSystem.Windows => "explorer.exe",
+        DesktopSystem.MacOS => "open",
+        _ => "xdg-open",
+    };
 
     /// <inheritdoc />
     /// <exception cref="UrlOpenException">

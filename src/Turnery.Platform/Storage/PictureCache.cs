@@ -2,8 +2,8 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
-using Turnery.Platform.Rendering;
 using Turnery.Platform.Hosting;
+using Turnery.Platform.Rendering;
 
 namespace Turnery.Platform.Storage;
 
@@ -53,17 +53,9 @@ public sealed class PictureCache
     /// <summary>The version the kept pictures must carry to be used.</summary>
     public string Version { get; }
 
-    /// <summary>$XDG_CACHE_HOME/<i>product</i>, else ~/.cache/<i>product</i>, the product's name in lower case.</summary>
-    public static string DefaultFolder(string product, Func<string, string?> environment)
-    {
-        var xdg = environment("XDG_CACHE_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-            return Path.Combine(xdg, product.ToLowerInvariant());
-        var home = environment("HOME");
-        if (string.IsNullOrWhiteSpace(home))
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".cache", product.ToLowerInvariant());
-    }
+    /// <summary>The cache folder of <paramref name="product"/> on this system, see <see cref="SystemFolders"/>.</summary>
+    public static string DefaultFolder(string product, Func<string, string?> environment) =>
+        SystemFolders.ForThisSystem(product, environment).Cache;
 
     /// <summary>The picture kept under <paramref name="key"/>, or else <paramref name="paint"/>'s, which is then kept.</summary>
     public Texture GetOrPaint(string key, Func<Texture> paint)

@@ -4,11 +4,11 @@ namespace Turnery.Desktop.Tests.Window;
 
 /// <summary>
 /// The display's own tools a live-input test drives the game with: xdotool moves the display's pointer and presses
-/// its buttons, ImageMagick's import takes a picture of a window.
+/// its buttons, ImageMagick's import takes a picture of a window, xprop reads a window's properties.
 /// </summary>
 public static class DisplayTools
 {
-    private static readonly string[] Needed = ["xdotool", "import"];
+    private static readonly string[] Needed = ["xdotool", "import", "xprop"];
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
     /// <summary>The tools of <see cref="Needed"/> not found on the PATH.</summary>

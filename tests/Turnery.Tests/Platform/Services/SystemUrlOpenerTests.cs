@@ -1,4 +1,5 @@
 using System.Runtime.Versioning;
+using Turnery.Platform.Hosting;
 using Turnery.Platform.Services;
 using Turnery.TestSupport;
 
@@ -13,6 +14,15 @@ public sealed class SystemUrlOpenerTests : IDisposable
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData(DesktopSystem.Linux, "xdg-open")]
+    [InlineData(DesktopSystem.Windows, "explorer.exe")]
+    [InlineData(DesktopSystem.MacOS, "open")]
+    public void Each_system_opens_pages_with_its_own_opener(DesktopSystem system, string program)
+    {
+        Assert.Equal(program, SystemUrlOpener.ProgramFor(system));
+    }
 
     // Stands in for the system opener: writes its arguments one a line, then exits with the code it is given.
     private string RecordingOpener(int exitCode = 0)
