@@ -40,13 +40,13 @@ public class ExpantionsTests
     [InlineData(-0.7195595f, -0.71956f)]
     // The product Eps·n lands one float below the literal.
     [InlineData(0.36f, 0.35999998f)]
-    public void Round_SnapsToTheGridWithHalvesToEven(float value, float expected)
+    public void Round_snaps_to_the_grid_with_halves_to_even(float value, float expected)
     {
         Assert.Equal(expected, Expantions.Round(value));
     }
 
     [Fact]
-    public void Round_OfAPoint_SnapsEachComponent()
+    public void Round_of_a_point_snaps_each_component()
     {
         Assert.Equal(new Vector2(2e-6f, -0.71956f), Expantions.Round(new Vector2(2.5e-6f, -0.7195595f)));
     }
@@ -64,7 +64,7 @@ public class ExpantionsTests
     [InlineData(new float[] { 0, -1, 0, 0, 0, 1, 1, 1, 1, -1 }, true)]
     // A concave clockwise outline.
     [InlineData(new float[] { 0, 0, 0, 2, 1, 2, 1, 1, 2, 1, 2, 0 }, true)]
-    public void HasСlockwise_JudgesAtTheFirstLeftmostPoint(float[] xy, bool expected)
+    public void HasСlockwise_judges_at_the_first_leftmost_point(float[] xy, bool expected)
     {
         Assert.Equal(expected, Expantions.HasСlockwise(Outline(xy)));
     }
@@ -79,7 +79,7 @@ public class ExpantionsTests
     // A segment of zero length accepts only points within Eps/2, the bound included.
     [InlineData(0f, 0f, 0f, 0f, 5e-7f, 0f, true)]
     [InlineData(0f, 0f, 0f, 0f, 6e-7f, 0f, false)]
-    public void HasPointLies_AcceptsTheClosedSegmentOnly(float sx, float sy, float ex, float ey, float px, float py, bool expected)
+    public void HasPointLies_accepts_the_closed_segment_only(float sx, float sy, float ex, float ey, float px, float py, bool expected)
     {
         Assert.Equal(expected, Expantions.HasPointLies(new Vector2(sx, sy), new Vector2(ex, ey), new Vector2(px, py)));
     }
@@ -99,7 +99,7 @@ public class ExpantionsTests
     [InlineData(0f, 3e-7f, 2f, 3e-7f, 1f, -1f, 1f, 1f, 1f, 0f, 0f)]
     // ...and a segment that stops just short of the other is snapped onto it.
     [InlineData(0f, 0f, 1f, 0f, 1.0000004f, -1f, 1.0000004f, 1f, 1f, 0f, 0f)]
-    public void GetPointOfIntersection_FlagsTheCrossingInZ(
+    public void Get_point_of_intersection_flags_the_crossing_in_z(
         float x1, float y1, float x2, float y2, float x3, float y3, float x4, float y4,
         float ex, float ey, float ez)
     {
@@ -123,7 +123,7 @@ public class ExpantionsTests
     [InlineData(1f, 1e-4f, 1f, 1f, 0f, 0f, 2f, 0f, 1f, 1e-4f)]
     // Closer than half a grid step, the snapped crossing wins over the end point.
     [InlineData(1f, 1f, 1f, 3e-7f, 0f, 0f, 2f, 0f, 1f, 0f)]
-    public void GetCross_FindsTheMeetingPoint(
+    public void GetCross_finds_the_meeting_point(
         float r0x, float r0y, float r1x, float r1y, float b0x, float b0y, float b1x, float b1y,
         float ex, float ey)
     {
@@ -143,7 +143,7 @@ public class ExpantionsTests
     [InlineData(1f, 1f, 1f, 1f, 0f, 0f, 2f, 2f)]
     [InlineData(0f, 0f, 2f, 2f, 1f, 1f, 1f, 1f)]
     [InlineData(1f, 1f, 1.0000005f, 1f, 0f, 0f, 2f, 2f)]
-    public void GetCross_OnAMiss_LeavesCrossPUntouched(
+    public void GetCross_on_a_miss_leaves_cross_p_untouched(
         float r0x, float r0y, float r1x, float r1y, float b0x, float b0y, float b1x, float b1y)
     {
         var crossP = Untouched;
@@ -189,7 +189,7 @@ public class ExpantionsTests
 
     [Theory]
     [MemberData(nameof(PointsAgainstOutlines))]
-    public void HasIntersections_IsEvenOddWithTheCallersAnswerOnTheBoundary(
+    public void HasIntersections_is_even_odd_with_the_callers_answer_on_the_boundary(
         float[] xy, float px, float py, bool isCross, bool expected)
     {
         var outline = Outline(xy);
@@ -200,7 +200,7 @@ public class ExpantionsTests
     }
 
     [Fact]
-    public void HasIntersections_OfAnEmptyOutline_IsRefused()
+    public void HasIntersections_of_an_empty_outline_is_refused()
     {
         Assert.Throws<ArgumentException>(() => Expantions.HasIntersections(Vector2.Zero, new Contour(), true));
     }
@@ -211,13 +211,13 @@ public class ExpantionsTests
     [InlineData(new float[] { 0, 0, 1, 1, 2, 2, 1, 1 }, 0f, 0f, 0)]
     [InlineData(new float[] { 0, 0, 1, 1, 2, 2, 1, 1 }, 3f, 3f, -1)]
     [InlineData(new float[] { }, 0f, 0f, -1)]
-    public void GetIndex_FindsTheFirstEqualPoint(float[] xy, float px, float py, int expected)
+    public void GetIndex_finds_the_first_equal_point(float[] xy, float px, float py, int expected)
     {
         Assert.Equal(expected, Expantions.GetIndex(new Vector2(px, py), Outline(xy)));
     }
 
     [Fact]
-    public void Helpers_AllocateNothing()
+    public void Helpers_allocate_nothing()
     {
         var outline = Outline(Notched);
         var crossP = Vector2.Zero;
@@ -247,7 +247,7 @@ public class ExpantionsTests
     // Each component is within Eps, the distance is not.
     [InlineData(0f, 0f, 8e-7f, 8e-7f, false)]
     [InlineData(1f, 1f, 1.0000008f, 1f, true)]
-    public void Equals_OfPoints_IsDistanceWithinEps(float ax, float ay, float bx, float by, bool expected)
+    public void Equals_of_points_is_distance_within_eps(float ax, float ay, float bx, float by, bool expected)
     {
         Assert.Equal(expected, Expantions.Equals(new Vector2(ax, ay), new Vector2(bx, by)));
     }
@@ -259,7 +259,7 @@ public class ExpantionsTests
     [InlineData(0f, 1.1e-6f, false)]
     [InlineData(1f, 1.0000008f, true)]
     [InlineData(1f, 1.0000011f, false)]
-    public void Equals_OfNumbers_IsDifferenceWithinEps(float a, float b, bool expected)
+    public void Equals_of_numbers_is_difference_within_eps(float a, float b, bool expected)
     {
         Assert.Equal(expected, Expantions.Equals(a, b));
     }

@@ -17,7 +17,7 @@ public class WoodCutMendTests
     [InlineData(-1f, new float[] { -0.5f, 0, -0.5f, -1, 0, -1, 0, -0.8f, 0.5f, -0.2f, 0.75f, -0.5f, 1, -0.2f, 1.5f, -0.8f, 1.5f, -1, 2, -1, 2, 0 })]
     // Unmended, the tail case ends on (0.5, 0.0008), above the axis.
     [InlineData(1f, new float[] { -2, 0, -2, -1, -1.5f, -1, -1.5f, -0.8f, -1, -0.2f, -0.75f, -0.5f, -0.5f, -0.2f, 0, -0.8f, 0, -1, 0.5f, -1, 0.5f, 0 })]
-    public void ASplitAtAToolPointAHairAboveTheAxis_LeavesTheNewEndOnIt(float toolX, float[] afterTwoNotches)
+    public void A_split_at_a_tool_point_a_hair_above_the_axis_leaves_the_new_end_on_it(float toolX, float[] afterTwoNotches)
     {
         var lathe = Lathe.WithFreshBlock();
 
@@ -36,7 +36,7 @@ public class WoodCutMendTests
     }
 
     [Fact]
-    public void AToolOverTheLeftEndThatCrossesTheAxisAgainInside_SplitsOffWhatLiesBetween()
+    public void A_tool_over_the_left_end_that_crosses_the_axis_again_inside_splits_off_what_lies_between()
     {
         var lathe = Lathe.WithFreshBlock();
 
@@ -53,7 +53,7 @@ public class WoodCutMendTests
     }
 
     [Fact]
-    public void AnAxisEndTidiedAway_IsPutBack()
+    public void An_axis_end_tidied_away_is_put_back()
     {
         var lathe = Lathe.WithFreshBlock();
         lathe.Wood.CutContour(Chisel.Flat.WithTopAt(-1.6f, 0.02f));
@@ -69,7 +69,7 @@ public class WoodCutMendTests
     }
 
     [Fact]
-    public void ACrossingASnapOffTheAxis_EndsExactlyOnIt()
+    public void A_crossing_a_snap_off_the_axis_ends_exactly_on_it()
     {
         // Snapped to the grid, 0.36 is 0.35999998: the axis crossing of a tool over the left end lands
         // there, within Eps of the axis, so nothing puts it on the axis; unmended, the stored first point
@@ -83,7 +83,7 @@ public class WoodCutMendTests
     }
 
     [Fact]
-    public void AToolThatSwallowsTheLastSlab_EmptiesTheProfile()
+    public void A_tool_that_swallows_the_last_slab_empties_the_profile()
     {
         // A 0.03-wide slab at the left end and a stretch of no height along the axis. The V covers the
         // slab, its left side 0.0005 beyond the end, near enough for the end's lower corner to count as on

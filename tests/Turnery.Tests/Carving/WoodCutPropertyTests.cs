@@ -18,7 +18,7 @@ public class WoodCutPropertyTests
     [InlineData("pointed", 12)]
     [InlineData("round", 13)]
     [InlineData("V", 14)]
-    public void RandomStrokes_KeepTheProfileWholeAfterEveryCut(string shape, int seed)
+    public void Random_strokes_keep_the_profile_whole_after_every_cut(string shape, int seed)
     {
         var chisel = Chisel.All.Single(c => c.Name == shape);
 

@@ -8,7 +8,7 @@ public class WoodCutTests
     [Theory]
     [InlineData(2f, 1f)]
     [InlineData(3f, 0.5f)]
-    public void AFreshBlock_IsTheRectangleBelowTheAxis(float halfLength, float radius)
+    public void A_fresh_block_is_the_rectangle_below_the_axis(float halfLength, float radius)
     {
         var lathe = new Lathe(new Vector3(4f, -3f, 1f), size: new Vector2(halfLength, radius));
 
@@ -21,7 +21,7 @@ public class WoodCutTests
     [InlineData(0f, 0f)]
     [InlineData(5.5f, 3.25f)]
     [InlineData(-1.3f, 0.7f)]
-    public void APokeFromBelow_LeavesANotchWhoseBottomFollowsTheTool(float nodeX, float nodeY)
+    public void A_poke_from_below_leaves_a_notch_whose_bottom_follows_the_tool(float nodeX, float nodeY)
     {
         var lathe = Lathe.WithFreshBlock(new Vector3(nodeX, nodeY, 0f));
 
@@ -35,7 +35,7 @@ public class WoodCutTests
     }
 
     [Fact]
-    public void AToolCrossingOneEdgeFourTimes_LeavesBothNotchesInOrder()
+    public void A_tool_crossing_one_edge_four_times_leaves_both_notches_in_order()
     {
         var lathe = Lathe.WithFreshBlock();
 
@@ -46,7 +46,7 @@ public class WoodCutTests
     }
 
     [Fact]
-    public void ARoundNose_LeavesEveryPointOfItsArcInsideTheWoodInTheNotch()
+    public void A_round_nose_leaves_every_point_of_its_arc_inside_the_wood_in_the_notch()
     {
         var lathe = Lathe.WithFreshBlock();
         var tool = Chisel.Round.WithTopAt(0.5f, -0.6f);
@@ -62,7 +62,7 @@ public class WoodCutTests
     }
 
     [Fact]
-    public void AStoredClockwiseProfile_IsCutLikeItsCounterClockwiseTwin()
+    public void A_stored_clockwise_profile_is_cut_like_its_counter_clockwise_twin()
     {
         var forward = Lathe.WithFreshBlock();
         var backward = Lathe.WithFreshBlock();
@@ -75,7 +75,7 @@ public class WoodCutTests
     }
 
     [Fact]
-    public void AnUndercuttingTool_LeavesAVerticalWall()
+    public void An_undercutting_tool_leaves_a_vertical_wall()
     {
         var lathe = Lathe.WithFreshBlock();
         // The tip leans left over the base: inside the wood the outline steps back from x = -0.7 to -0.9.
@@ -93,7 +93,7 @@ public class WoodCutTests
     [InlineData(-1f, new float[] { -0.5f, 0, -0.5f, -1, 2, -1, 2, 0 }, new float[] { -2, 0, -2, -1, -1.5f, -1, -1.5f, 0 })]
     // The contact as far from the middle as its successor: the left part goes.
     [InlineData(0f, new float[] { 0.5f, 0, 0.5f, -1, 2, -1, 2, 0 }, new float[] { -2, 0, -2, -1, -0.5f, -1, -0.5f, 0 })]
-    public void ACutThroughTheAxis_SplitsOffTheFarPart(float toolX, float[] remaining, float[] piece)
+    public void A_cut_through_the_axis_splits_off_the_far_part(float toolX, float[] remaining, float[] piece)
     {
         var lathe = Lathe.WithFreshBlock();
 
@@ -105,7 +105,7 @@ public class WoodCutTests
     }
 
     [Fact]
-    public void PiecesAreStoredInTheWoodsOwnFrame()
+    public void Pieces_are_stored_in_the_woods_own_frame()
     {
         var lathe = Lathe.WithFreshBlock(new Vector3(10f, 5f, -2f));
 
@@ -121,7 +121,7 @@ public class WoodCutTests
     [InlineData(0f, -5f)]
     // A thousandth short of the underside.
     [InlineData(0f, -1.001f)]
-    public void AToolAwayFromTheBlock_CutsNothing(float x, float topY)
+    public void A_tool_away_from_the_block_cuts_nothing(float x, float topY)
     {
         var lathe = Lathe.WithFreshBlock();
         var version = lathe.Wood.mesh!.Version;
@@ -136,7 +136,7 @@ public class WoodCutTests
     // The top edge lies along the underside; only a corner touches the block's corner.
     [InlineData(0f)]
     [InlineData(2.5f)]
-    public void AToolWhoseBoxOnlyTouchesTheBlock_StillGoesOnToTheCut(float x)
+    public void A_tool_whose_box_only_touches_the_block_still_goes_on_to_the_cut(float x)
     {
         var lathe = Lathe.WithFreshBlock();
         var version = lathe.Wood.mesh!.Version;
@@ -152,7 +152,7 @@ public class WoodCutTests
     [InlineData(new float[] { -0.2f, -0.6f, -0.2f, -0.4f, 0.2f, -0.4f, 0.2f, -0.6f })]
     // Covering the whole block, crossing nothing.
     [InlineData(new float[] { -3, -2, -3, 1, 3, 1, 3, -2 })]
-    public void AToolThatCrossesNoEdge_ChangesNothing(float[] outline)
+    public void A_tool_that_crosses_no_edge_changes_nothing(float[] outline)
     {
         var lathe = Lathe.WithFreshBlock();
         var version = lathe.Wood.mesh!.Version;
@@ -165,7 +165,7 @@ public class WoodCutTests
     }
 
     [Fact]
-    public void AnEmptyProfile_CutsNothing()
+    public void An_empty_profile_cuts_nothing()
     {
         var lathe = new Lathe();
 
@@ -175,7 +175,7 @@ public class WoodCutTests
     }
 
     [Fact]
-    public void ACutWhoseNewProfileIsTidiedAway_LeavesTheProfileAsItWas()
+    public void A_cut_whose_new_profile_is_tidied_away_leaves_the_profile_as_it_was()
     {
         var lathe = Lathe.WithFreshBlock();
         lathe.Wood.LoadProfile([new(-0.3f, 0), new(-0.3f, -1), new(0.3f, -1), new(0.3f, 0)]);

@@ -10,7 +10,7 @@ public class WoodLifecycleTests
     private static readonly float[] FreshBlock = [-2, 0, -2, -1, 2, -1, 2, 0];
 
     [Fact]
-    public void TheFirstRebuild_HangsTheMeshOnAMotorisedHingeInPlaceOfTheOldChildren()
+    public void The_first_rebuild_hangs_the_mesh_on_a_motorised_hinge_in_place_of_the_old_children()
     {
         var lathe = new Lathe(new Vector3(1f, 2f, 3f));
         lathe.World.CreateNode("placeholder", lathe.Node);
@@ -36,7 +36,7 @@ public class WoodLifecycleTests
     }
 
     [Fact]
-    public void TheMeshNode_IsMadeOnceAndSpins()
+    public void The_mesh_node_is_made_once_and_spins()
     {
         var lathe = Lathe.WithFreshBlock();
         var meshNode = lathe.Node.GetChild(0);
@@ -53,7 +53,7 @@ public class WoodLifecycleTests
     }
 
     [Fact]
-    public void GenerateNewMesh_MakesTheBlockWholeAgainAndLaunchesNoOldPieces()
+    public void GenerateNewMesh_makes_the_block_whole_again_and_launches_no_old_pieces()
     {
         var lathe = Lathe.WithFreshBlock();
         lathe.Wood.CutContour(Chisel.Flat.WithTopAt(1f, 0.02f));
@@ -68,7 +68,7 @@ public class WoodLifecycleTests
     }
 
     [Fact]
-    public void AClone_SharesTheProfileButKeepsItsOwnMeshAndMaterials()
+    public void A_clone_shares_the_profile_but_keeps_its_own_mesh_and_materials()
     {
         var carving = Lathe.WithFreshBlock();
         carving.Wood.CutContour(Chisel.Flat.WithTopAt(0f, -0.5f));
@@ -86,7 +86,7 @@ public class WoodLifecycleTests
     }
 
     [Fact]
-    public void ACutOnTheClone_ChangesTheOriginalsProfileButNotItsMesh()
+    public void A_cut_on_the_clone_changes_the_originals_profile_but_not_its_mesh()
     {
         var carving = Lathe.WithFreshBlock();
         var spare = carving.AddWood(new Vector3(0f, 3f, 0f));
@@ -105,7 +105,7 @@ public class WoodLifecycleTests
     }
 
     [Fact]
-    public void AClone_LaunchesNoPieceTheOriginalAlreadyLaunched()
+    public void A_clone_launches_no_piece_the_original_already_launched()
     {
         var carving = Lathe.WithFreshBlock();
         carving.Wood.CutContour(Chisel.Flat.WithTopAt(-1f, 0.02f));
@@ -118,7 +118,7 @@ public class WoodLifecycleTests
     }
 
     [Fact]
-    public void ADuplicatedWood_CarvesAProfileOfItsOwn()
+    public void A_duplicated_wood_carves_a_profile_of_its_own()
     {
         var lathe = Lathe.WithFreshBlock();
         var copyNode = lathe.World.Duplicate(lathe.Node, new Vector3(0f, 5f, 0f), Quaternion.Identity);

@@ -21,7 +21,7 @@ public class WoodMeshTests
     private static int Triangles(MeshData mesh, int subMesh) => mesh.GetTriangles(subMesh).Length / 3;
 
     [Fact]
-    public void AFreshBlock_Has74VerticesAndItsSkinInSubMeshOne()
+    public void A_fresh_block_has_74_vertices_and_its_skin_in_sub_mesh_one()
     {
         var lathe = Lathe.WithFreshBlock();
         var mesh = lathe.Wood.mesh!;
@@ -36,7 +36,7 @@ public class WoodMeshTests
     }
 
     [Fact]
-    public void RingsTurnAboutTheAxisIn20DegreeSteps()
+    public void Rings_turn_about_the_axis_in_20_degree_steps()
     {
         var mesh = Build(-2, 0, -2, -0.8f, 2, -0.8f, 2, 0);
 
@@ -51,7 +51,7 @@ public class WoodMeshTests
     }
 
     [Fact]
-    public void TextureCoordinatesAreTheVertexsYAndX()
+    public void Texture_coordinates_are_the_vertexs_y_and_x()
     {
         var mesh = Lathe.WithFreshBlock().Wood.mesh!;
 
@@ -65,7 +65,7 @@ public class WoodMeshTests
     [InlineData(new float[] { -2, 0, -2, -1, -0.25f, -1, 0, -0.7f, 0.25f, -1, 2, -1, 2, 0 })]
     [InlineData(new float[] { -1.5f, 0, -1.5f, -0.4f, -0.5f, -0.9f, 1, -0.9f, 1.2f, -0.3f, 1.2f, 0 })]
     [InlineData(new float[] { -2, 0, 0, -1, 2, 0 })]
-    public void EveryTriangleFacesOutOfTheSolid(float[] profile)
+    public void Every_triangle_faces_out_of_the_solid(float[] profile)
     {
         var mesh = Build(profile);
 
@@ -94,7 +94,7 @@ public class WoodMeshTests
     [InlineData(-0.995f, 72, 0)]
     // Cut 2% deep: drawn as a cut surface.
     [InlineData(-0.98f, 36, 36)]
-    public void ABandIsSkinOnlyWhenBothItsEndsAreOnTheSkin(float cutY, int skinTriangles, int cutBandTriangles)
+    public void A_band_is_skin_only_when_both_its_ends_are_on_the_skin(float cutY, int skinTriangles, int cutBandTriangles)
     {
         var mesh = Build(-2, 0, -2, -1, 0, -1, 2, cutY, 2, 0);
 
@@ -111,7 +111,7 @@ public class WoodMeshTests
     // (here 130° and 140°).
     [InlineData(new float[] { -2, 0, 0, -0.93262f, 2, 0 }, 2 + 18 + 18)]
     [InlineData(new float[] { -2, 0, 0, -0.72794f, 2, 0 }, 2 + 18)]
-    public void SharpCornersGetTheirOwnRing(float[] profile, int vertexCount)
+    public void Sharp_corners_get_their_own_ring(float[] profile, int vertexCount)
     {
         var mesh = Build(profile);
 
@@ -123,7 +123,7 @@ public class WoodMeshTests
     [InlineData(new float[] { }, 0)]
     [InlineData(new float[] { -1, 0 }, 2)]
     [InlineData(new float[] { -1, 0, 1, 0 }, 2)]
-    public void AProfileOfTwoPointsOrFewer_HasNoTriangles(float[] profile, int vertexCount)
+    public void A_profile_of_two_points_or_fewer_has_no_triangles(float[] profile, int vertexCount)
     {
         var mesh = Build(profile);
 
@@ -133,7 +133,7 @@ public class WoodMeshTests
     }
 
     [Fact]
-    public void AFanTriangle_IsStoredWithItsLastTwoIndicesSwapped()
+    public void A_fan_triangle_is_stored_with_its_last_two_indices_swapped()
     {
         var mesh = Build(-2, 0, -2, -1, 2, -1, 2, 0);
 
@@ -142,7 +142,7 @@ public class WoodMeshTests
     }
 
     [Fact]
-    public void APieceSplitOff_FliesAwayWithoutGravityAndIsGoneAfterOneSecond()
+    public void A_piece_split_off_flies_away_without_gravity_and_is_gone_after_one_second()
     {
         var lathe = Lathe.WithFreshBlock(new Vector3(0.5f, 1f, 2f));
 
@@ -166,7 +166,7 @@ public class WoodMeshTests
     }
 
     [Fact]
-    public void PiecesAreFlungDownAndSidewaysWithinTheirRanges()
+    public void Pieces_are_flung_down_and_sideways_within_their_ranges()
     {
         int lowK = int.MaxValue, highK = int.MinValue;
         float lowR = float.MaxValue, highR = float.MinValue;

@@ -43,7 +43,7 @@ public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<Roo
     private const float Top = 10f;
 
     [Fact]
-    public void RoomsStandThirtyApartInPagerOrder()
+    public void Rooms_stand_thirty_apart_in_pager_order()
     {
         Assert.Equal("LevelSelectScene", fixture.Root.Name);
         Assert.True(fixture.Rooms.Count >= 3);
@@ -56,7 +56,7 @@ public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<Roo
     }
 
     [Fact]
-    public void NamesAreUniqueAndNoRoomSharesAnObjectsName()
+    public void Names_are_unique_and_no_room_shares_an_objects_name()
     {
         var names = fixture.Rooms.Select(r => r.roomName).Concat(fixture.Objects.Select(o => o.objectName)).ToList();
 
@@ -65,7 +65,7 @@ public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<Roo
     }
 
     [Fact]
-    public void OnlyTheFirstRoomIsOpenOnAFreshInstallation()
+    public void Only_the_first_room_is_open_on_a_fresh_installation()
     {
         Assert.False(fixture.Rooms[0].locked);
         Assert.All(fixture.Rooms.Skip(1), room => Assert.True(room.locked));
@@ -79,7 +79,7 @@ public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<Roo
     }
 
     [Fact]
-    public void EveryObjectHasTheLayoutItsComponentExpects()
+    public void Every_object_has_the_layout_its_component_expects()
     {
         foreach (var room in fixture.Rooms)
         {
@@ -115,7 +115,7 @@ public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<Roo
     }
 
     [Fact]
-    public void EveryReferenceLoadsByItsPathAndFitsInsideTheBlock()
+    public void Every_reference_loads_by_its_path_and_fits_inside_the_block()
     {
         var world = fixture.Scene.World;
         foreach (var room in fixture.Rooms)
@@ -136,7 +136,7 @@ public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<Roo
     }
 
     [Fact]
-    public void ObjectsAndSignsStandInViewAboveTheMenuWithoutOverlapping()
+    public void Objects_and_signs_stand_in_view_above_the_menu_without_overlapping()
     {
         for (var i = 0; i < fixture.Rooms.Count; i++)
         {
@@ -164,14 +164,14 @@ public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<Roo
     }
 
     [Fact]
-    public void FinishedMeshLandsWhereTheOldLookStood()
+    public void Finished_mesh_lands_where_the_old_look_stood()
     {
         foreach (var broken in fixture.Objects)
             Assert.Equal(broken.Node.GetChild(0).LocalToWorld, broken.Node.FindChild("generatedMesh")!.LocalToWorld);
     }
 
     [Fact]
-    public void OldLookIsGreyerThanTheFinish()
+    public void Old_look_is_greyer_than_the_finish()
     {
         foreach (var broken in fixture.Objects)
         {
@@ -182,7 +182,7 @@ public sealed class RoomSceneTests(RoomSceneFixture fixture) : IClassFixture<Roo
     }
 
     [Fact]
-    public void RestoredObjectShowsItsCachedMeshInTheRoom()
+    public void Restored_object_shows_its_cached_mesh_in_the_room()
     {
         using var scene = new StoredScene();
         var bands = scene.World.CreateNode("UI").AddComponent<UI_Manager>();

@@ -33,7 +33,7 @@ public sealed class BrokenObjectTests : IDisposable
     private void StoreMesh(MeshData mesh) => SeriHandler.CacheItem("AtticCupmesh", mesh, scene.Store);
 
     [Fact]
-    public void InitFindsTheSigns()
+    public void Init_finds_the_signs()
     {
         var state = cup.Node.FindChild("state")!;
 
@@ -44,7 +44,7 @@ public sealed class BrokenObjectTests : IDisposable
     }
 
     [Fact]
-    public void UnfinishedObjectShowsItsOldLookAndTheLockedSign()
+    public void Unfinished_object_shows_its_old_look_and_the_locked_sign()
     {
         cup.Refresh();
 
@@ -55,7 +55,7 @@ public sealed class BrokenObjectTests : IDisposable
     }
 
     [Fact]
-    public void MissingRecordKeepsTheSceneValues()
+    public void Missing_record_keeps_the_scene_values()
     {
         cup.completed = true;
         cup.progress = 64;
@@ -68,7 +68,7 @@ public sealed class BrokenObjectTests : IDisposable
     }
 
     [Fact]
-    public void RestoredObjectShowsTheCachedMeshAndItsScore()
+    public void Restored_object_shows_the_cached_mesh_and_its_score()
     {
         StoreRecord(87, true);
         var finished = Shapes.CylinderX(0.8f, 3.6f, 18);
@@ -89,7 +89,7 @@ public sealed class BrokenObjectTests : IDisposable
     }
 
     [Fact]
-    public void CacheKeyTakesTheRoomFromTheGrandparentNode()
+    public void Cache_key_takes_the_room_from_the_grandparent_node()
     {
         StoreRecord(75, true);
         cup.Node.Parent!.Parent!.Name = "Cellar";
@@ -101,7 +101,7 @@ public sealed class BrokenObjectTests : IDisposable
     }
 
     [Fact]
-    public void FinishedMaterialIsPrivateToTheNode()
+    public void Finished_material_is_private_to_the_node()
     {
         var other = scene.AddObject(cup.Node.Parent!, "Jug");
         StoreRecord(80, true);
@@ -116,7 +116,7 @@ public sealed class BrokenObjectTests : IDisposable
     }
 
     [Fact]
-    public void RefreshingTwiceLeavesOneCollider()
+    public void Refreshing_twice_leaves_one_collider()
     {
         StoreRecord(95, true);
         StoreMesh(Shapes.Box(Vector3.One));
@@ -144,7 +144,7 @@ public sealed class BrokenObjectTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Bands))]
-    public void BadgeIsColouredByScoreBand(int progress, string band)
+    public void Badge_is_coloured_by_score_band(int progress, string band)
     {
         StoreRecord(progress, true);
 
@@ -162,7 +162,7 @@ public sealed class BrokenObjectTests : IDisposable
     }
 
     [Fact]
-    public void BandsFollowTheScreensValues()
+    public void Bands_follow_the_screens_values()
     {
         bands.perfectScore = 60;
         bands.perfectColor = new Color(0, 0, 1);
@@ -174,7 +174,7 @@ public sealed class BrokenObjectTests : IDisposable
     }
 
     [Fact]
-    public void DefaultBandsAreThoseOfTheGame()
+    public void Default_bands_are_those_of_the_game()
     {
         Assert.Equal((90, 70, 50), (bands.perfectScore, bands.midRangeScore, bands.lowerScore));
         Assert.Equal(new Color(0, 1, 0, 1), bands.perfectColor);
@@ -198,7 +198,7 @@ public sealed class BrokenObjectTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableTexts))]
-    public void UnreadableCachedRecordShowsNoMeshButKeepsTheBadge(string text)
+    public void Unreadable_cached_record_shows_no_mesh_but_keeps_the_badge(string text)
     {
         StoreRecord(91, true);
         scene.Store.SetString("AtticCupmesh", text);
@@ -216,7 +216,7 @@ public sealed class BrokenObjectTests : IDisposable
     [Theory]
     [InlineData("not xml at all")]
     [InlineData("<?xml version=\"1.0\" encoding=\"utf-16\"?><BrokenObjectInfo><progress>eighty</progress><completed>true</completed></BrokenObjectInfo>")]
-    public void DamagedObjectRecordIsPassedOverReportedAndKept(string text)
+    public void Damaged_object_record_is_passed_over_reported_and_kept(string text)
     {
         var report = new StringWriter();
         scene.World.Diagnostics = report;
@@ -233,7 +233,7 @@ public sealed class BrokenObjectTests : IDisposable
     }
 
     [Fact]
-    public void UnreadableCachedRecordIsReported()
+    public void Unreadable_cached_record_is_reported()
     {
         var report = new StringWriter();
         scene.World.Diagnostics = report;
@@ -246,7 +246,7 @@ public sealed class BrokenObjectTests : IDisposable
     }
 
     [Fact]
-    public void WinIsStoredAsARecord()
+    public void Win_is_stored_as_a_record()
     {
         cup.completed = true;
         cup.progress = 87;

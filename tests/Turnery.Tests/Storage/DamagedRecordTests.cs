@@ -74,7 +74,7 @@ public class DamagedRecordTests
 
     [Theory]
     [MemberData(nameof(CutRecords))]
-    public void CutRecordsAlwaysFailClearly(string damage, byte[] record)
+    public void Cut_records_always_fail_clearly(string damage, byte[] record)
     {
         var failure = ReadOrFailClearly(damage, () => MeshSerializer.ReadMesh(record));
 
@@ -83,16 +83,16 @@ public class DamagedRecordTests
 
     [Theory]
     [MemberData(nameof(FlippedRecords))]
-    public void FlippedBytesReadOrFailClearly(string damage, byte[] record) =>
+    public void Flipped_bytes_read_or_fail_clearly(string damage, byte[] record) =>
         ReadOrFailClearly(damage, () => MeshSerializer.ReadMesh(record));
 
     [Theory]
     [MemberData(nameof(DamagedTexts))]
-    public void DamagedStoredTextsReadOrFailClearly(string damage, string text) =>
+    public void Damaged_stored_texts_read_or_fail_clearly(string damage, string text) =>
         ReadOrFailClearly(damage, () => MeshSerializer.ReadMesh(SeriHandler.Deserialize<byte[]>(text)));
 
     [Fact]
-    public void UndamagedTextReads()
+    public void Undamaged_text_reads()
     {
         var mesh = MeshSerializer.ReadMesh(SeriHandler.Deserialize<byte[]>(Text));
 

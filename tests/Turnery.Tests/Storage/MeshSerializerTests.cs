@@ -32,7 +32,7 @@ public class MeshSerializerTests
         [(byte)vertices, (byte)(vertices >> 8), (byte)triangles, (byte)(triangles >> 8), flags];
 
     [Fact]
-    public void EmptyMeshIsFiveBytes()
+    public void Empty_mesh_is_five_bytes()
     {
         var record = MeshSerializer.WriteMesh(new MeshData(), true);
 
@@ -43,7 +43,7 @@ public class MeshSerializerTests
     }
 
     [Fact]
-    public void MissingMeshIsRefused()
+    public void Missing_mesh_is_refused()
     {
         var failure = Assert.Throws<ArgumentNullException>(() => MeshSerializer.WriteMesh(null, false));
         Assert.Equal("No mesh given!", failure.Message);
@@ -72,14 +72,14 @@ public class MeshSerializerTests
 
     [Theory]
     [MemberData(nameof(BadHeaders))]
-    public void BadHeadersFailWithTheirMessage(byte[]? record, string message)
+    public void Bad_headers_fail_with_their_message(byte[]? record, string message)
     {
         var failure = Assert.Throws<InvalidDataException>(() => MeshSerializer.ReadMesh(record));
         Assert.Equal(message, failure.Message);
     }
 
     [Fact]
-    public void VerticesOnTheBoxEdgesTakeTheEndSteps()
+    public void Vertices_on_the_box_edges_take_the_end_steps()
     {
         // The first vertex is not on the box: the box starts around it and grows to the other two.
         var record = MeshSerializer.WriteMesh(Mesh([new(0, 0, 0), new(-1, -2, -4), new(1, 2, 4)]), false);
@@ -94,7 +94,7 @@ public class MeshSerializerTests
     }
 
     [Fact]
-    public void SinglePointGetsTheSmallStartBox()
+    public void Single_point_gets_the_small_start_box()
     {
         var record = MeshSerializer.WriteMesh(Mesh([new(3, 3, 3)]), false);
 
@@ -110,7 +110,7 @@ public class MeshSerializerTests
     [InlineData(-1f, 0f, 0f, 1, 128, 128)]
     [InlineData(0f, 1f, 0f, 128, 255, 128)]
     [InlineData(2f, -2f, 0.5f, 255, 0, 191)]
-    public void NormalsAreBytes(float x, float y, float z, byte bx, byte by, byte bz)
+    public void Normals_are_bytes(float x, float y, float z, byte bx, byte by, byte bz)
     {
         var record = MeshSerializer.WriteMesh(Mesh([Vector3.Zero], normals: [new(x, y, z)]), false);
 
@@ -119,7 +119,7 @@ public class MeshSerializerTests
     }
 
     [Fact]
-    public void UnitAndOppositeNormalsComeBackExactly()
+    public void Unit_and_opposite_normals_come_back_exactly()
     {
         Vector3[] normals = [new(0, 0, 1), new(-1, 0, 0), new(0, -1, 0)];
         var mesh = MeshSerializer.ReadMesh(MeshSerializer.WriteMesh(Mesh([Vector3.Zero, Vector3.One, Vector3.UnitX], normals: normals), false));
@@ -128,7 +128,7 @@ public class MeshSerializerTests
     }
 
     [Fact]
-    public void FlagsThreeReadNormalsAndNoTextureCoordinates()
+    public void Flags_three_read_normals_and_no_texture_coordinates()
     {
         byte[] record = [.. Header(1, 0, 3), .. new byte[24], 0, 0, 0, 0, 0, 0, 128, 128, 255];
 
@@ -140,7 +140,7 @@ public class MeshSerializerTests
     }
 
     [Fact]
-    public void CachedMeshLayoutHasFlagsElevenAndItsLength()
+    public void Cached_mesh_layout_has_flags_eleven_and_its_length()
     {
         var source = Shapes.CylinderX(1, 4, 12);
 
@@ -153,7 +153,7 @@ public class MeshSerializerTests
     [Theory]
     [InlineData(true, 15)]
     [InlineData(false, 11)]
-    public void TangentsAreWrittenOnlyWhenAsked(bool saveTangents, byte flags)
+    public void Tangents_are_written_only_when_asked(bool saveTangents, byte flags)
     {
         var source = Shapes.CylinderX(1, 4, 12);
         source.SetTangents(Enumerable.Repeat(new Vector4(1, 0, 0, -1), source.VertexCount).ToArray());
@@ -168,7 +168,7 @@ public class MeshSerializerTests
     }
 
     [Fact]
-    public void RoundTripKeepsCountsOrderAndPrecision()
+    public void Round_trip_keeps_counts_order_and_precision()
     {
         var source = NoisyMesh(300, seed: 3);
 
@@ -190,7 +190,7 @@ public class MeshSerializerTests
     }
 
     [Fact]
-    public void RecordDecodesFieldByFieldWithAnIndependentReader()
+    public void Record_decodes_field_by_field_with_an_independent_reader()
     {
         var source = NoisyMesh(50, seed: 9);
         source.SetTangents(Enumerable.Range(0, 50).Select(i => new Vector4(MathF.Sin(i), MathF.Cos(i), 0.5f, i % 2 == 0 ? 1 : -1)).ToArray());
@@ -238,7 +238,7 @@ public class MeshSerializerTests
     }
 
     [Fact]
-    public void SubMeshesComeBackAsOneInOrder()
+    public void Sub_meshes_come_back_as_one_in_order()
     {
         var source = Mesh([Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ]);
         source.SubMeshCount = 2;
@@ -255,7 +255,7 @@ public class MeshSerializerTests
     [InlineData(64001, 0, "64001 vertices")]
     [InlineData(3, 64000, null)]
     [InlineData(3, 64001, "64001 triangles")]
-    public void OversizedMeshesAreRefusedByTheWriter(int vertices, int triangles, string? complaint)
+    public void Oversized_meshes_are_refused_by_the_writer(int vertices, int triangles, string? complaint)
     {
         var mesh = Mesh(new Vector3[vertices], Enumerable.Range(0, triangles * 3).Select(i => i % 3).ToArray());
 
@@ -269,7 +269,7 @@ public class MeshSerializerTests
     }
 
     [Fact]
-    public void AttributeListsOfTheWrongLengthAreRefused()
+    public void Attribute_lists_of_the_wrong_length_are_refused()
     {
         var mesh = Mesh([Vector3.Zero, Vector3.One], normals: [Vector3.UnitZ]);
 
@@ -278,7 +278,7 @@ public class MeshSerializerTests
     }
 
     [Fact]
-    public void IndexNamingNoVertexFailsAsAnInvalidFile()
+    public void Index_naming_no_vertex_fails_as_an_invalid_file()
     {
         byte[] record = [.. Header(1, 1, 1), .. new byte[24 + 6], 0, 0, 1, 0, 0, 0];
 
@@ -287,7 +287,7 @@ public class MeshSerializerTests
     }
 
     [Fact]
-    public void RecordCutAfterItsHeaderIsAnEndOfDataError()
+    public void Record_cut_after_its_header_is_an_end_of_data_error()
     {
         var record = MeshSerializer.WriteMesh(Shapes.Box(Vector3.One), false);
 

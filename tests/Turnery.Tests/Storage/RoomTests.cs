@@ -12,7 +12,7 @@ public sealed class RoomTests : IDisposable
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void FreshInstallationStoresTheSceneValue(bool locked, int stored)
+    public void Fresh_installation_stores_the_scene_value(bool locked, int stored)
     {
         var room = scene.AddRoom("Attic", locked, "Cup");
 
@@ -27,7 +27,7 @@ public sealed class RoomTests : IDisposable
     [InlineData(1, true)]
     [InlineData(2, false)]
     [InlineData(-1, false)]
-    public void StoredValueWinsOverTheScene(int stored, bool locked)
+    public void Stored_value_wins_over_the_scene(int stored, bool locked)
     {
         scene.Store.SetInt("Atticinfo", stored);
         var room = scene.AddRoom("Attic", !locked, "Cup");
@@ -39,7 +39,7 @@ public sealed class RoomTests : IDisposable
     }
 
     [Fact]
-    public void UnlockingIsStoredAtOnce()
+    public void Unlocking_is_stored_at_once()
     {
         var room = scene.AddRoom("Attic", true, "Cup");
         scene.Start();
@@ -56,7 +56,7 @@ public sealed class RoomTests : IDisposable
     [InlineData(new[] { true, false, true }, 1)]
     [InlineData(new[] { true, true, false }, 2)]
     [InlineData(new[] { true, true, true }, -1)]
-    public void UnfinishedObjectIsTheFirstNotCompleted(bool[] completed, int expected)
+    public void Unfinished_object_is_the_first_not_completed(bool[] completed, int expected)
     {
         var room = scene.AddRoom("Attic", false, completed.Select((_, i) => $"Thing{i}").ToArray());
         for (var i = 0; i < completed.Length; i++)

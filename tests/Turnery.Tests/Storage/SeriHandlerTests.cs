@@ -9,7 +9,7 @@ public class SeriHandlerTests
     private const string SchemasSwapped = "xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\" xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\"";
 
     [Fact]
-    public void RecordIsWrittenInItsStoredForm()
+    public void Record_is_written_in_its_stored_form()
     {
         var text = SeriHandler.Serialize(new BrokenObjectInfo { progress = 87, completed = true });
 
@@ -19,7 +19,7 @@ public class SeriHandlerTests
     }
 
     [Fact]
-    public void ListIsWrittenInItsStoredForm()
+    public void List_is_written_in_its_stored_form()
     {
         var text = SeriHandler.Serialize([false, true, true]);
 
@@ -29,7 +29,7 @@ public class SeriHandlerTests
     }
 
     [Fact]
-    public void EmptyListIsAnEmptyRoot() =>
+    public void Empty_list_is_an_empty_root() =>
         Assert.Equal($"{Declaration}\n<ArrayOfBoolean {Schemas} />", SeriHandler.Serialize(new List<bool>()));
 
     [Theory]
@@ -37,7 +37,7 @@ public class SeriHandlerTests
     [InlineData(new byte[] { 0xFB }, "+w==")]
     [InlineData(new byte[] { 0xFB, 0xFF }, "+/8=")]
     [InlineData(new byte[] { 0, 0, 0, 0, 1 }, "AAAAAAE=")]
-    public void BytesAreStandardBase64WithPadding(byte[] bytes, string base64)
+    public void Bytes_are_standard_base_64_with_padding(byte[] bytes, string base64)
     {
         var text = SeriHandler.Serialize(bytes);
 
@@ -51,7 +51,7 @@ public class SeriHandlerTests
     [InlineData(-5, true)]
     [InlineData(int.MinValue, false)]
     [InlineData(int.MaxValue, true)]
-    public void RecordsRoundTrip(int progress, bool completed)
+    public void Records_round_trip(int progress, bool completed)
     {
         var info = new BrokenObjectInfo { progress = progress, completed = completed };
 
@@ -68,7 +68,7 @@ public class SeriHandlerTests
 
     [Theory]
     [MemberData(nameof(Lists))]
-    public void ListsRoundTrip(bool[] items) =>
+    public void Lists_round_trip(bool[] items) =>
         Assert.Equal(items, SeriHandler.Deserialize<List<bool>>(SeriHandler.Serialize(items)));
 
     public static TheoryData<byte[]> ByteArrays() => new()
@@ -83,11 +83,11 @@ public class SeriHandlerTests
 
     [Theory]
     [MemberData(nameof(ByteArrays))]
-    public void ByteArraysRoundTrip(byte[] bytes) =>
+    public void Byte_arrays_round_trip(byte[] bytes) =>
         Assert.Equal(bytes, SeriHandler.Deserialize<byte[]>(SeriHandler.Serialize(bytes)));
 
     [Fact]
-    public void ObjectWonWithNothingReadsBackUnfinished()
+    public void Object_won_with_nothing_reads_back_unfinished()
     {
         var info = SeriHandler.Deserialize<BrokenObjectInfo>(SeriHandler.Serialize(new BrokenObjectInfo()));
 
@@ -105,7 +105,7 @@ public class SeriHandlerTests
 
     [Theory]
     [MemberData(nameof(AcceptedRecords))]
-    public void RecordReaderTakesEveryLayoutOfTheForm(string text) =>
+    public void Record_reader_takes_every_layout_of_the_form(string text) =>
         Assert.Equal(new BrokenObjectInfo { progress = 42, completed = true }, SeriHandler.Deserialize<BrokenObjectInfo>(text));
 
     [Theory]
@@ -113,13 +113,13 @@ public class SeriHandlerTests
     [InlineData($"{Declaration}\n<base64Binary {SchemasSwapped}>AQID</base64Binary>\n", new byte[] { 1, 2, 3 })]
     [InlineData($"{Declaration}<base64Binary {Schemas}></base64Binary>", new byte[0])]
     [InlineData($"{Declaration}<base64Binary/>", new byte[0])]
-    public void ByteReaderTakesEveryLayoutOfTheForm(string text, byte[] expected) =>
+    public void Byte_reader_takes_every_layout_of_the_form(string text, byte[] expected) =>
         Assert.Equal(expected, SeriHandler.Deserialize<byte[]>(text));
 
     [Theory]
     [InlineData($"{Declaration}<ArrayOfBoolean></ArrayOfBoolean>")]
     [InlineData($"{Declaration}<ArrayOfBoolean {SchemasSwapped}/>")]
-    public void EmptyListReadsInEitherLayout(string text) => Assert.Empty(SeriHandler.Deserialize<List<bool>>(text));
+    public void Empty_list_reads_in_either_layout(string text) => Assert.Empty(SeriHandler.Deserialize<List<bool>>(text));
 
     public static TheoryData<string> RefusedRecords()
     {
@@ -164,7 +164,7 @@ public class SeriHandlerTests
 
     [Theory]
     [MemberData(nameof(RefusedRecords))]
-    public void RecordReaderRefusesAnythingElse(string text)
+    public void Record_reader_refuses_anything_else(string text)
     {
         var failure = Assert.Throws<InvalidDataException>(() => SeriHandler.Deserialize<BrokenObjectInfo>(text));
         Assert.StartsWith("The stored text is not a \"BrokenObjectInfo\" document: ", failure.Message);
@@ -177,7 +177,7 @@ public class SeriHandlerTests
     [InlineData($"{Declaration}<ArrayOfBoolean><boolean xsi:nil=\"true\" {Schemas}/></ArrayOfBoolean>")]
     [InlineData($"{Declaration}<ArrayOfBoolean><boolean><boolean>true</boolean></boolean></ArrayOfBoolean>")]
     [InlineData($"{Declaration}<ArrayOfBool />")]
-    public void ListReaderRefusesAnythingElse(string text)
+    public void List_reader_refuses_anything_else(string text)
     {
         var failure = Assert.Throws<InvalidDataException>(() => SeriHandler.Deserialize<List<bool>>(text));
         Assert.StartsWith("The stored text is not a \"ArrayOfBoolean\" document: ", failure.Message);
@@ -192,7 +192,7 @@ public class SeriHandlerTests
     [InlineData($"{Declaration}<base64Binary>A===</base64Binary>")]
     [InlineData($"{Declaration}<base64Binary><b>AQID</b></base64Binary>")]
     [InlineData($"{Declaration}<base64Binary>AQID</base64Binary><base64Binary/>")]
-    public void ByteReaderRefusesAnythingElse(string text)
+    public void Byte_reader_refuses_anything_else(string text)
     {
         var failure = Assert.Throws<InvalidDataException>(() => SeriHandler.Deserialize<byte[]>(text));
         Assert.StartsWith("The stored text is not a \"base64Binary\" document: ", failure.Message);
@@ -255,7 +255,7 @@ public class SeriHandlerTests
     }
 
     [Fact]
-    public void OnlyTheThreeStoredFormsCanBeRead() =>
+    public void Only_the_three_stored_forms_can_be_read() =>
         Assert.Throws<NotSupportedException>(() => SeriHandler.Deserialize<int[]>(SeriHandler.Serialize([true])));
 
     internal static byte[] RandomBytes(int count, int seed)

@@ -14,7 +14,7 @@ public sealed class StoreAcrossRunsTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void ProgressSurvivesARestart()
+    public void Progress_survives_a_restart()
     {
         var finished = Shapes.RevolveX([new(-2, 0.5f), new(0, 0.9f), new(2, 0.3f)], segments: 18);
         using (var first = new StoredScene(folder))
@@ -51,7 +51,7 @@ public sealed class StoreAcrossRunsTests : IDisposable
     }
 
     [Fact]
-    public void DeletingEverythingBringsBackAFreshInstallation()
+    public void Deleting_everything_brings_back_a_fresh_installation()
     {
         using (var first = new StoredScene(folder))
         {
@@ -71,7 +71,7 @@ public sealed class StoreAcrossRunsTests : IDisposable
     }
 
     [Fact]
-    public void MissingCacheEntryIsNothingAndTouchesNothing()
+    public void Missing_cache_entry_is_nothing_and_touches_nothing()
     {
         using var scene = new StoredScene(folder);
 
@@ -80,7 +80,7 @@ public sealed class StoreAcrossRunsTests : IDisposable
     }
 
     [Fact]
-    public void MeshThatCannotBeCachedStoresNothing()
+    public void Mesh_that_cannot_be_cached_stores_nothing()
     {
         using var scene = new StoredScene(folder);
         var huge = new MeshData();

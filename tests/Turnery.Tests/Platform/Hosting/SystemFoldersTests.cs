@@ -26,7 +26,7 @@ public class SystemFoldersTests
     [Theory]
     [InlineData("/Users/ann", null, "/Users/ann/Library/Application Support/Turnery", "/Users/ann/Library/Caches/Turnery")]
     [InlineData("/Users/ann", "/xdg/data", "/Users/ann/Library/Application Support/Turnery", "/Users/ann/Library/Caches/Turnery")]
-    public void On_macOS_data_lives_in_Application_Support_and_the_cache_in_Caches_whatever_XDG_says(
+    public void On_mac_os_data_lives_in_application_support_and_the_cache_in_caches_whatever_xdg_says(
         string home, string? xdg, string data, string cache)
     {
         var folders = SystemFolders.For(DesktopSystem.MacOS, "Turnery", Environment(("HOME", home), ("XDG_DATA_HOME", xdg!), ("XDG_CACHE_HOME", xdg!)));

@@ -24,7 +24,7 @@ public sealed class InputStateTests
 
     [Theory]
     [MemberData(nameof(Feeds))]
-    public void EveryPressAndReleaseCountsInOrderAtMostOnePerFrameWhereItHappened(string feed, string[] expected)
+    public void Every_press_and_release_counts_in_order_at_most_one_per_frame_where_it_happened(string feed, string[] expected)
     {
         var frames = feed.Split('|');
         var seen = new List<string>();

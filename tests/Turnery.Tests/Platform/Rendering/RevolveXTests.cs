@@ -19,7 +19,7 @@ public class RevolveXTests
 
     [Theory]
     [MemberData(nameof(Profiles))]
-    public void EnclosesTheVolumeOfTheProfileWithOutwardFaces(Vector2[] profile)
+    public void Encloses_the_volume_of_the_profile_with_outward_faces(Vector2[] profile)
     {
         const int segments = 24;
         var mesh = Shapes.RevolveX(profile, segments);
@@ -30,7 +30,7 @@ public class RevolveXTests
 
     [Theory]
     [MemberData(nameof(Profiles))]
-    public void SurfaceIsClosed(Vector2[] profile)
+    public void Surface_is_closed(Vector2[] profile)
     {
         var mesh = Shapes.RevolveX(profile, 16);
 
@@ -50,7 +50,7 @@ public class RevolveXTests
     }
 
     [Fact]
-    public void TextureCoordinatesAreTheLatheMapping()
+    public void Texture_coordinates_are_the_lathe_mapping()
     {
         var mesh = Shapes.RevolveX([new(-2, 0.5f), new(2, 0.8f)], 12);
 
@@ -59,7 +59,7 @@ public class RevolveXTests
     }
 
     [Fact]
-    public void SharpCornersKeepTheirOwnNormalsAndGentleOnesShareThem()
+    public void Sharp_corners_keep_their_own_normals_and_gentle_ones_share_them()
     {
         var mesh = Shapes.RevolveX([new(-2, 1), new(0, 1), new(0.1f, 0.98f), new(2, 1)], 12);
 
@@ -75,7 +75,7 @@ public class RevolveXTests
     [InlineData(new float[] { 0, 1 })]
     [InlineData(new float[] { 0, 1, 1, -0.1f })]
     [InlineData(new float[] { 0, 1, float.NaN, 1 })]
-    public void BadProfilesAreRefused(float[] xr)
+    public void Bad_profiles_are_refused(float[] xr)
     {
         var profile = Enumerable.Range(0, xr.Length / 2).Select(i => new Vector2(xr[2 * i], xr[2 * i + 1])).ToArray();
 

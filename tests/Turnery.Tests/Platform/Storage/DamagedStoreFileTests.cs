@@ -12,7 +12,7 @@ public sealed class DamagedStoreFileTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void TheNameCarriesTheUtcTime()
+    public void The_name_carries_the_utc_time()
     {
         Assert.Equal(
             folder.File("store.db.damaged-20310405T060708Z"),
@@ -25,7 +25,7 @@ public sealed class DamagedStoreFileTests : IDisposable
     [InlineData(new[] { "store.db.damaged-20310405T060708Z-wal" }, "store.db.damaged-20310405T060708Z-2")]
     [InlineData(new[] { "store.db.damaged-20310405T060708Z", "store.db.damaged-20310405T060708Z-2" },
         "store.db.damaged-20310405T060708Z-3")]
-    public void MovingAsideNeverLandsOnAnEarlierKeptFile(string[] alreadyKept, string expected)
+    public void Moving_aside_never_lands_on_an_earlier_kept_file(string[] alreadyKept, string expected)
     {
         foreach (var name in alreadyKept)
             File.WriteAllText(folder.File(name), name);

@@ -25,7 +25,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(GarbageFiles))]
-    public void AGarbageFileIsKeptAsFoundAndAnEmptyStoreStarts(byte[] garbage)
+    public void A_garbage_file_is_kept_as_found_and_an_empty_store_starts(byte[] garbage)
     {
         File.WriteAllBytes(StorePath, garbage);
 
@@ -45,7 +45,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void ASecondDamageKeepsBothFiles()
+    public void A_second_damage_keeps_both_files()
     {
         var first = Encoding.UTF8.GetBytes("first damage");
         var second = Encoding.UTF8.GetBytes("second damage");
@@ -61,7 +61,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void AStoreWithCorruptPagesIsMovedAside()
+    public void A_store_with_corrupt_pages_is_moved_aside()
     {
         using (var store = KeyValueStore.Open(folder.Path, diagnostics))
         {
@@ -84,7 +84,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     [InlineData("CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) STRICT")]
     // Not strict: ANY would mean numeric affinity, so the text "12" would come back as an integer.
     [InlineData("CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, value ANY NOT NULL)")]
-    public void ADatabaseWithoutTheStoresTableIsMovedAsideUntouched(string schema)
+    public void A_database_without_the_stores_table_is_moved_aside_untouched(string schema)
     {
         using (var connection = RawStore.Open(StorePath))
             RawStore.Execute(connection, schema);
@@ -101,7 +101,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void AnUnusableDatabaseTravelsWithItsUncheckpointedLog()
+    public void An_unusable_database_travels_with_its_uncheckpointed_log()
     {
         // A foreign database whose last writes still sit in its write-ahead log.
         using (var connection = RawStore.Open(StorePath))
@@ -127,7 +127,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void GarbageCompanionFilesAreMovedWithTheStore()
+    public void Garbage_companion_files_are_moved_with_the_store()
     {
         File.WriteAllText(StorePath, "garbage");
         File.WriteAllText(StorePath + "-wal", "garbage log");

@@ -24,7 +24,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData(1_000_000_007)]
     [InlineData(int.MinValue)]
     [InlineData(int.MaxValue)]
-    public void IntegersRoundTrip(int value)
+    public void Integers_round_trip(int value)
     {
         store.SetInt("coins", value);
 
@@ -48,7 +48,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void TextsRoundTrip(string value)
+    public void Texts_round_trip(string value)
     {
         store.SetString("save", value);
 
@@ -56,7 +56,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void MissingKeysReadAsDefaults()
+    public void Missing_keys_read_as_defaults()
     {
         Assert.False(store.HasKey("never set"));
         Assert.Equal(0, store.GetInt("never set"));
@@ -64,7 +64,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AKeyOfTheOtherKindReadsAsDefault()
+    public void A_key_of_the_other_kind_reads_as_default()
     {
         store.SetInt("number", 5);
         store.SetString("text", "5");
@@ -106,7 +106,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void SetReplacesAnEarlierValueOfEitherKind()
+    public void Set_replaces_an_earlier_value_of_either_kind()
     {
         store.SetInt("key", 3);
         store.SetString("key", "three");
@@ -122,7 +122,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeleteKeyRemovesOnlyThatKey()
+    public void Delete_key_removes_only_that_key()
     {
         store.SetInt("gone", 1);
         store.SetString("kept", "yes");
@@ -136,7 +136,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeleteAllEmptiesTheStoreAndItStaysUsable()
+    public void Delete_all_empties_the_store_and_it_stays_usable()
     {
         store.SetInt("a", 1);
         store.SetString("b", "two");
@@ -159,7 +159,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("$key")]
     [InlineData("?")]
     [InlineData("")]
-    public void KeysWithSqlMetacharactersAreStoredAsTheyStand(string key)
+    public void Keys_with_sql_metacharacters_are_stored_as_they_stand(string key)
     {
         store.SetString("bystander", "untouched");
 
@@ -174,7 +174,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void EverySetIsOnDiskBeforeItReturns()
+    public void Every_set_is_on_disk_before_it_returns()
     {
         store.SetInt("level", 12);
         store.SetString("name", "Größe 🌳");
@@ -189,7 +189,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AReopenedStoreHasEverything()
+    public void A_reopened_store_has_everything()
     {
         store.SetInt("level", -12);
         store.SetString("profile", LargeXml());
@@ -202,7 +202,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheFileUsesTheWriteAheadLog()
+    public void The_file_uses_the_write_ahead_log()
     {
         using var connection = new SqliteConnection($"Data Source={folder.File(KeyValueStore.FileName)};Pooling=False");
         connection.Open();
@@ -213,7 +213,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void ADisposedStoreRefusesUse()
+    public void A_disposed_store_refuses_use()
     {
         store.Dispose();
 
@@ -223,7 +223,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheDataFolderIsCreatedWhenMissing()
+    public void The_data_folder_is_created_when_missing()
     {
         var nested = folder.File(Path.Combine("not", "yet", "there"));
 
@@ -234,7 +234,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFolderThatCannotBeCreatedIsReportedNotSwallowed()
+    public void A_folder_that_cannot_be_created_is_reported_not_swallowed()
     {
         File.WriteAllText(folder.File("a file"), "in the way");
         var blocked = Path.Combine(folder.File("a file"), "data");

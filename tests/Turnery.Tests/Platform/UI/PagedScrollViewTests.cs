@@ -31,7 +31,7 @@ public sealed class PagedScrollViewTests
     }
 
     [Fact]
-    public void ThePagesOfTheFirstChildLieSideBySide()
+    public void The_pages_of_the_first_child_lie_side_by_side()
     {
         Assert.Same(pages[0].Node.Parent!.GetComponent<UiRect>(), view.Content);
         Assert.Equal(3, view.PageCount);
@@ -41,7 +41,7 @@ public sealed class PagedScrollViewTests
     }
 
     [Fact]
-    public void NextPageSnapsWithinTheSnapDuration()
+    public void Next_page_snaps_within_the_snap_duration()
     {
         view.NextPage();
         scene.Frame();
@@ -54,7 +54,7 @@ public sealed class PagedScrollViewTests
     }
 
     [Fact]
-    public void PagingStopsAtBothEnds()
+    public void Paging_stops_at_both_ends()
     {
         view.PreviousPage();
         var afterPreviousOnFirst = view.CurrentPage;
@@ -72,7 +72,7 @@ public sealed class PagedScrollViewTests
     [Theory]
     [InlineData(-1)]
     [InlineData(3)]
-    public void GoToPageRefusesAPageThatIsNotThere(int page)
+    public void Go_to_page_refuses_a_page_that_is_not_there(int page)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => view.GoToPage(page));
         Assert.Equal(0, view.CurrentPage);
@@ -84,7 +84,7 @@ public sealed class PagedScrollViewTests
     [InlineData(100, 0)]
     [InlineData(-400, 1)]
     [InlineData(-700, 2)]
-    public void ADragTurnsThePageWhenItCoversEnoughOfIt(float dragX, int expectedPage)
+    public void A_drag_turns_the_page_when_it_covers_enough_of_it(float dragX, int expectedPage)
     {
         scene.Gesture(ViewCentre, ViewCentre + new Vector2(dragX / 2, 0), ViewCentre + new Vector2(dragX, 0));
         scene.Frame(20);
@@ -94,7 +94,7 @@ public sealed class PagedScrollViewTests
     }
 
     [Fact]
-    public void ThePagesFollowThePointerDuringADrag()
+    public void The_pages_follow_the_pointer_during_a_drag()
     {
         scene.World.Input.PointerDown(ViewCentre);
         scene.Frame();
@@ -106,7 +106,7 @@ public sealed class PagedScrollViewTests
     }
 
     [Fact]
-    public void AViewHiddenDuringADragSettlesOnAPageWhenShownAgain()
+    public void A_view_hidden_during_a_drag_settles_on_a_page_when_shown_again()
     {
         scene.World.Input.PointerDown(ViewCentre);
         scene.Frame();
@@ -124,7 +124,7 @@ public sealed class PagedScrollViewTests
     }
 
     [Fact]
-    public void ASwipeThatStartsOnAButtonDoesNotClickIt()
+    public void A_swipe_that_starts_on_a_button_does_not_click_it()
     {
         scene.Gesture(ViewCentre, ViewCentre - new Vector2(60, 0), ViewCentre);
 
@@ -132,7 +132,7 @@ public sealed class PagedScrollViewTests
     }
 
     [Fact]
-    public void ATapOnAButtonInsideAPageClicksIt()
+    public void A_tap_on_a_button_inside_a_page_clicks_it()
     {
         scene.Gesture(ViewCentre, ViewCentre + new Vector2(4, 0));
 

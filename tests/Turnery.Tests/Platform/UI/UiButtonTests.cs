@@ -28,7 +28,7 @@ public sealed class UiButtonTests
 
     [Theory]
     [MemberData(nameof(Gestures))]
-    public void AClickIsAPressAndReleaseOverTheSameInteractableButton(Vector2 press, Vector2[] path, bool interactable, int expected)
+    public void A_click_is_a_press_and_release_over_the_same_interactable_button(Vector2 press, Vector2[] path, bool interactable, int expected)
     {
         button.Interactable = interactable;
 
@@ -41,7 +41,7 @@ public sealed class UiButtonTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void EveryPressAndReleaseFedInOneFrameClicks(int clicksInTheFrame)
+    public void Every_press_and_release_fed_in_one_frame_clicks(int clicksInTheFrame)
     {
         for (var i = 0; i < clicksInTheFrame; i++)
         {
@@ -55,7 +55,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void AReleaseAndAPressElsewhereInOneFrameClickTheHeldButtonAndHoldTheOther()
+    public void A_release_and_a_press_elsewhere_in_one_frame_click_the_held_button_and_hold_the_other()
     {
         var otherClicks = new Counter();
         var other = scene.Button("Other", new Vector2(100, 60), new Vector2(0, 200), otherClicks);
@@ -76,7 +76,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void ABlockingImageOverTheButtonTakesThePress()
+    public void A_blocking_image_over_the_button_takes_the_press()
     {
         scene.Image("sheet", new Vector2(300, 300));
 
@@ -86,7 +86,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void AButtonMadeNonInteractableDuringThePressDoesNotClick()
+    public void A_button_made_non_interactable_during_the_press_does_not_click()
     {
         scene.World.Input.PointerDown(On);
         scene.Frame();
@@ -98,7 +98,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void APressOnTheButtonsLabelClicksTheButton()
+    public void A_press_on_the_buttons_label_clicks_the_button()
     {
         var label = scene.Rect("label", new Vector2(80, 40), parent: button.Node).Node.AddComponent<UiText>();
         label.Text = "Play";
@@ -109,7 +109,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void RemoveAllListenersThenAddListenerLeavesExactlyOne()
+    public void Remove_all_listeners_then_add_listener_leaves_exactly_one()
     {
         var later = new Counter();
         button.OnClick.AddListener(later.Add);
@@ -124,7 +124,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void RemoveAllListenersKeepsTheContentsBindings()
+    public void Remove_all_listeners_keeps_the_contents_bindings()
     {
         var bound = new Counter();
         button.OnClick.AddPersistentListener(bound.Add);
@@ -137,7 +137,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void RemoveListenerTakesOutOneAddition()
+    public void Remove_listener_takes_out_one_addition()
     {
         button.OnClick.AddListener(clicks.Add);
         button.OnClick.RemoveListener(clicks.Add);
@@ -148,7 +148,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void ADuplicatedButtonHasListenersOfItsOwn()
+    public void A_duplicated_button_has_listeners_of_its_own()
     {
         var copy = scene.World.Duplicate(button.Node, Vector3.Zero, Quaternion.Identity).GetComponent<UiButton>()!;
         copy.Node.SetParent(scene.Canvas.Node, keepWorldPlacement: false);
@@ -166,7 +166,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void AListenerThatRebindsTheButtonFiresOncePerClick()
+    public void A_listener_that_rebinds_the_button_fires_once_per_click()
     {
         var rebinds = new Counter();
         void Rebind()
@@ -185,7 +185,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void TheTargetImageShowsNormalPressedAndDisabled()
+    public void The_target_image_shows_normal_pressed_and_disabled()
     {
         var image = button.TargetImage!;
         scene.Frame();
@@ -215,7 +215,7 @@ public sealed class UiButtonTests
     [InlineData(true, true, false, "normal")]
     [InlineData(false, false, false, "normal")]
     [InlineData(true, false, true, "disabled")]
-    public void ThePointerOverTheButtonLightensItUnlessSomethingLiesBetweenOrItCannotAct(bool over, bool covered, bool disabled, string look)
+    public void The_pointer_over_the_button_lightens_it_unless_something_lies_between_or_it_cannot_act(bool over, bool covered, bool disabled, string look)
     {
         if (covered)
             scene.Image("sheet", new Vector2(300, 300));
@@ -230,7 +230,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void AButtonThatSlidesUnderAStillPointerLightensAndTheOneThatLeavesItDoesNot()
+    public void A_button_that_slides_under_a_still_pointer_lightens_and_the_one_that_leaves_it_does_not()
     {
         var other = scene.Button("Other", new Vector2(100, 60), new Vector2(0, 200), new Counter());
         scene.Host.MoveTo(On);
@@ -245,7 +245,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void AButtonThatOnlyLooksDisabledStillClicksAndShowsNoHover()
+    public void A_button_that_only_looks_disabled_still_clicks_and_shows_no_hover()
     {
         button.LooksDisabled = true;
 
@@ -258,7 +258,7 @@ public sealed class UiButtonTests
     }
 
     [Fact]
-    public void TheTintMultipliesTheImagesOwnColourInTheDrawList()
+    public void The_tint_multiplies_the_images_own_colour_in_the_draw_list()
     {
         var image = button.TargetImage!;
         image.Color = new Color(1, 0.5f, 0.25f);

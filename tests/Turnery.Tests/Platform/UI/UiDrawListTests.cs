@@ -8,7 +8,7 @@ namespace Turnery.Tests.Platform.UI;
 public sealed class UiDrawListTests
 {
     [Fact]
-    public void ItemsComeByCanvasSortOrderThenTreeOrder()
+    public void Items_come_by_canvas_sort_order_then_tree_order()
     {
         var scene = new UiScene();
         var panel = scene.Image("panel", new Vector2(100, 100));
@@ -31,7 +31,7 @@ public sealed class UiDrawListTests
     [Theory]
     [InlineData(540, 960, 24)]
     [InlineData(1080, 1920, 48)]
-    public void TextSizesScaleWithTheCanvas(float width, float height, float pixels)
+    public void Text_sizes_scale_with_the_canvas(float width, float height, float pixels)
     {
         var scene = new UiScene(width, height);
         var text = scene.Rect("percentage", new Vector2(200, 50)).Node.AddComponent<UiText>();
@@ -51,7 +51,7 @@ public sealed class UiDrawListTests
     [InlineData(UiTextAlignment.MiddleCenter, 0.5f, 0.5f)]
     [InlineData(UiTextAlignment.MiddleRight, 1f, 0.5f)]
     [InlineData(UiTextAlignment.LowerCenter, 0.5f, 1f)]
-    public void TextPlacementGivesTheAlignmentAsFractions(UiTextAlignment alignment, float across, float down)
+    public void Text_placement_gives_the_alignment_as_fractions(UiTextAlignment alignment, float across, float down)
     {
         var scene = new UiScene();
         var text = scene.Rect("coins", new Vector2(100, 40)).Node.AddComponent<UiText>();
@@ -63,7 +63,7 @@ public sealed class UiDrawListTests
     }
 
     [Fact]
-    public void AClippingRectLimitsWhatIsDrawnBelowIt()
+    public void A_clipping_rect_limits_what_is_drawn_below_it()
     {
         var scene = new UiScene();
         var viewport = scene.Rect("viewport", new Vector2(100, 100));
@@ -77,7 +77,7 @@ public sealed class UiDrawListTests
     }
 
     [Fact]
-    public void TheWorldDrawsTheUiOnceAFrameAfterEveryCamera()
+    public void The_world_draws_the_ui_once_a_frame_after_every_camera()
     {
         var scene = new UiScene();
         var log = new List<string>();

@@ -8,7 +8,7 @@ namespace Turnery.Tests.Platform.UI;
 public sealed class UiFrameOrderTests
 {
     [Fact]
-    public void AClickIsHandledBeforeTheTicksOfTheSameFrame()
+    public void A_click_is_handled_before_the_ticks_of_the_same_frame()
     {
         var scene = new UiScene();
         var clicks = new Counter();
@@ -24,7 +24,7 @@ public sealed class UiFrameOrderTests
     }
 
     [Fact]
-    public void AnAnchoredTweenOfOneAxisLeavesTheOther()
+    public void An_anchored_tween_of_one_axis_leaves_the_other()
     {
         var scene = new UiScene();
         var panel = scene.Rect("carve", new Vector2(100, 100), new Vector2(800, 40));
@@ -39,7 +39,7 @@ public sealed class UiFrameOrderTests
     }
 
     [Fact]
-    public void AnAnchoredMoveEndsOnItsTargetAndStopsWithItsNode()
+    public void An_anchored_move_ends_on_its_target_and_stops_with_its_node()
     {
         var scene = new UiScene();
         var shop = scene.Rect("shop", new Vector2(100, 100), new Vector2(0, 1200));

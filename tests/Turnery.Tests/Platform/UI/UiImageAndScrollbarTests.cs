@@ -15,7 +15,7 @@ public sealed class UiImageAndScrollbarTests
     [InlineData(1f, 1f)]
     [InlineData(3f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void FractionsAreClampedToZeroToOne(float given, float kept)
+    public void Fractions_are_clamped_to_zero_to_one(float given, float kept)
     {
         var image = scene.Image("fill", new Vector2(10, 10));
         var bar = scene.Rect("bar", new Vector2(10, 10)).Node.AddComponent<UiScrollbar>();
@@ -30,7 +30,7 @@ public sealed class UiImageAndScrollbarTests
     }
 
     [Fact]
-    public void AFilledImageShowsTheLeftPartOfItsPicture()
+    public void A_filled_image_shows_the_left_part_of_its_picture()
     {
         var image = scene.Image("cooldown", new Vector2(200, 100));
         image.Sprite = new Sprite(new Texture(64, 32));
@@ -44,7 +44,7 @@ public sealed class UiImageAndScrollbarTests
     }
 
     [Fact]
-    public void PreserveAspectCentresThePictureInItsRectangle()
+    public void Preserve_aspect_centres_the_picture_in_its_rectangle()
     {
         var image = scene.Image("badge", new Vector2(200, 100));
         image.Sprite = new Sprite(new Texture(50, 50));
@@ -60,7 +60,7 @@ public sealed class UiImageAndScrollbarTests
     [InlineData(1f, 0.25f, 0.75f, 1f)]
     [InlineData(0.5f, 0.2f, 0.4f, 0.6f)]
     [InlineData(0f, 1.5f, 0f, 1f)]
-    public void TheHandleCoversSizeOfTheBarPlacedByValue(float value, float size, float from, float to)
+    public void The_handle_covers_size_of_the_bar_placed_by_value(float value, float size, float from, float to)
     {
         var bar = scene.Rect("percantageBar", new Vector2(200, 20));
         var handle = scene.Stretched("handle", bar.Node);

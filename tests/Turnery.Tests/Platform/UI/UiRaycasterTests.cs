@@ -8,7 +8,7 @@ public sealed class UiRaycasterTests
     private static readonly Vector2 Centre = new(270, 480);
 
     [Fact]
-    public void HitsComeTopmostFirstAcrossCanvasesAndTheTree()
+    public void Hits_come_topmost_first_across_canvases_and_the_tree()
     {
         var scene = new UiScene();
         var back = scene.Image("back", new Vector2(400, 400));
@@ -30,7 +30,7 @@ public sealed class UiRaycasterTests
     [InlineData("disabled canvas")]
     [InlineData("clipped away")]
     [InlineData("off the screen")]
-    public void HiddenOrNonTargetElementsAreNotHit(string how)
+    public void Hidden_or_non_target_elements_are_not_hit(string how)
     {
         var scene = new UiScene();
         var holder = scene.Rect("holder", new Vector2(40, 40));
@@ -51,7 +51,7 @@ public sealed class UiRaycasterTests
     }
 
     [Fact]
-    public void ANonTargetImageOverAButtonLetsThePressThrough()
+    public void A_non_target_image_over_a_button_lets_the_press_through()
     {
         var scene = new UiScene();
         var clicks = new Counter();
@@ -64,7 +64,7 @@ public sealed class UiRaycasterTests
     }
 
     [Fact]
-    public void RaycastAppendsToTheCallersList()
+    public void Raycast_appends_to_the_callers_list()
     {
         var scene = new UiScene();
         var image = scene.Image("image", new Vector2(100, 100));

@@ -11,7 +11,7 @@ public sealed class UiRectLayoutTests
     [InlineData(1080, 960, 1f, 1f)]
     [InlineData(1080, 960, 0.5f, 1.4142135f)]
     [InlineData(270, 480, 0.5f, 0.5f)]
-    public void CanvasScalesItsReferenceResolutionByTheMatchedSide(float width, float height, float match, float scale)
+    public void Canvas_scales_its_reference_resolution_by_the_matched_side(float width, float height, float match, float scale)
     {
         var scene = new UiScene(width, height);
         scene.Canvas.MatchWidthOrHeight = match;
@@ -33,7 +33,7 @@ public sealed class UiRectLayoutTests
     [InlineData(1080, "halved", 440, 230, 200, 100)]
     [InlineData(540, "inHalved", 220, 355, 100, 50)]
     [InlineData(1080, "inHalved", 440, 230, 200, 100)]
-    public void RectanglesFollowAnchorsPivotsAndScaleUnderTheCanvas(float screenWidth, string name, float x, float y, float width, float height)
+    public void Rectangles_follow_anchors_pivots_and_scale_under_the_canvas(float screenWidth, string name, float x, float y, float width, float height)
     {
         var scene = new UiScene(screenWidth, 960);
         scene.Canvas.MatchWidthOrHeight = 0;
@@ -45,7 +45,7 @@ public sealed class UiRectLayoutTests
     }
 
     [Fact]
-    public void ChangingTheScreenSizeRelaysTheTreeAtOnce()
+    public void Changing_the_screen_size_relays_the_tree_at_once()
     {
         var scene = new UiScene();
         scene.Canvas.MatchWidthOrHeight = 0;
@@ -60,7 +60,7 @@ public sealed class UiRectLayoutTests
     }
 
     [Fact]
-    public void AStretchedRectReportsItsLaidOutSizeInCanvasUnits()
+    public void A_stretched_rect_reports_its_laid_out_size_in_canvas_units()
     {
         var scene = new UiScene(1080, 1920);
         var panel = scene.Rect("panel", new Vector2(300, 200));
@@ -72,7 +72,7 @@ public sealed class UiRectLayoutTests
     }
 
     [Fact]
-    public void FindActivePassesOverInactiveNodesOfTheSameName()
+    public void Find_active_passes_over_inactive_nodes_of_the_same_name()
     {
         var scene = new UiScene();
         var hidden = scene.Rect("Play", new Vector2(10, 10));
