@@ -1,6 +1,7 @@
 using System.Reflection;
 using Turnery.Content;
 using Turnery.Content.Scenes;
+using Turnery.Desktop.Audio;
 using Turnery.Desktop.Hosting;
 using Turnery.Desktop.Input;
 using Turnery.Platform.Hosting;
@@ -34,6 +35,8 @@ internal static class Program
             Console.WriteLine($"{Product.Name} {Version}");
             return 0;
         }
+        if (options.ExportSoundsDirectory is { } soundFolder)
+            return SoundExport.Run(soundFolder, Console.Out, Console.Error);
 
         // The script first: a bad one is refused before the data folder is made or the store touched.
         InputScript? script = null;
