@@ -24,6 +24,9 @@ public static class SoundPainter
 
     private const int LoopSeamSamples = SampleRate / 10;
 
+    // A minute of chords takes a noticeable moment to paint: once a process is enough, for every world loaded.
+    private static readonly Lazy<AudioClip> PaintedMusic = new(() => Clip("workshop-music", Normalised(MusicPainter.Paint(seed: 3), MusicLufs)));
+
     /// <summary>Every clip the game plays, each made once.</summary>
     public static IReadOnlyList<AudioClip> All() =>
         [CuttingRasp(seed: 4), BrushSwish(seed: 6), Jingle(win: true), Jingle(win: false), Music(), ButtonClick(), CoinTick(), PurchaseReveal(), PieceCrack(seed: 9)];
@@ -78,7 +81,7 @@ public static class SoundPainter
     }
 
     /// <summary>Quiet music for the workshop: sixteen overlapping chords, 64 s before it comes round; it loops.</summary>
-    public static AudioClip Music() => Clip("workshop-music", Normalised(MusicPainter.Paint(seed: 3), MusicLufs));
+    public static AudioClip Music() => PaintedMusic.Value;
 
     /// <summary>A soft, short click for a button: a dull tap, no brighter than 3 kHz.</summary>
     public static AudioClip ButtonClick()

@@ -23,12 +23,13 @@ internal sealed class Wavetable
         var count = (int)(seconds * SoundShaping.SampleRate);
         var step = frequency * Length / SoundShaping.SampleRate;
         var phase = 0f;
-        for (var i = 0; i < count; i++)
+        var at = (start % samples.Length + samples.Length) % samples.Length;
+        for (var i = 0; i < count; i++, at = at + 1 == samples.Length ? 0 : at + 1)
         {
             var index = (int)phase;
             var between = phase - index;
             var value = cycle[index] + (cycle[index + 1] - cycle[index]) * between;
-            samples[((start + i) % samples.Length + samples.Length) % samples.Length] += value * envelope(i / (float)SoundShaping.SampleRate);
+            samples[at] += value * envelope(i / (float)SoundShaping.SampleRate);
             phase += step;
             if (phase >= Length)
                 phase -= Length;
