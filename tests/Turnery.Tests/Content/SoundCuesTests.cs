@@ -58,6 +58,23 @@ public sealed class SoundCuesTests : IDisposable
         Assert.Same(Source("coin-tick"), UI_Manager.instance!.coinRewardText!.Node.GetComponent<CountTicks>()!.Sound);
     }
 
+    // The chisel at its fullest bite; a lighter touch lowers its gain from there.
+    [Theory]
+    [InlineData("cutting-rasp", -20.5, -19.5)]
+    [InlineData("brush-swish", -22.5, -21.5)]
+    [InlineData("win-jingle", -20, -18)]
+    [InlineData("loss-jingle", -20, -18)]
+    [InlineData("workshop-music", -30, -28)]
+    public void Each_sound_is_as_loud_as_it_should_be_at_the_volume_the_game_plays_it(string clip, double quietest, double loudest)
+    {
+        Open(coins: 0);
+        var source = Source(clip);
+
+        var heard = Loudness.Integrated(source.Clip!) + 20 * Math.Log10(source.Volume);
+
+        Assert.InRange(heard, quietest, loudest);
+    }
+
     [Fact]
     public void A_count_ticks_at_every_change_shown_but_never_closer_than_its_shortest_gap()
     {
