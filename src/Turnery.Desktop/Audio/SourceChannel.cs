@@ -65,7 +65,7 @@ internal sealed class SourceChannel
         loop = source.Loop;
         sourcePlaying = source.IsPlaying;
         speed = Math.Clamp(source.Pitch, 0.25f, 4f) * clipRate / outputRate;
-        level = source.IsPlaying ? Math.Clamp(source.Volume, 0, 1) * Math.Clamp(source.Gain, 0, 1) : 0;
+        level = source.IsPlaying ? LevelOf(source) : 0;
         // Waited out in the frames' time, not in the samples mixed ahead, so that a pause is judged as long as it was.
         if (source.Mute && !muted)
             muteHoldLeft = Math.Max(0, source.MuteDelay);
@@ -91,8 +91,10 @@ internal sealed class SourceChannel
         position = 0;
         muteHoldLeft = 0;
         muted = source.Mute;
-        gain = source.Mute ? 0 : Math.Clamp(source.Volume, 0, 1) * Math.Clamp(source.Gain, 0, 1);
+        gain = source.Mute ? 0 : LevelOf(source);
     }
+
+    private static float LevelOf(AudioSource source) => Math.Clamp(source.Volume, 0, 1) * Math.Clamp(source.Gain, 0, 1);
 
     private float HeardLevel() => muted && muteHoldLeft == 0 ? 0 : level;
 

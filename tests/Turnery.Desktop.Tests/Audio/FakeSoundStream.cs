@@ -11,8 +11,6 @@ internal sealed class FakeSoundStream(int sampleRate, int bufferLength) : ISound
     private readonly Queue<short> queued = new();
     private double owed;
 
-    public int SampleRate { get; } = sampleRate;
-
     public int BufferLength { get; } = bufferLength;
 
     public bool WantsBuffer => queued.Count <= BufferLength;
@@ -31,7 +29,7 @@ internal sealed class FakeSoundStream(int sampleRate, int bufferLength) : ISound
     /// <summary>Plays on for <paramref name="seconds"/>.</summary>
     public void Play(double seconds)
     {
-        owed += seconds * SampleRate;
+        owed += seconds * sampleRate;
         for (; owed >= 1; owed--)
         {
             if (queued.TryDequeue(out var sample))
@@ -42,17 +40,5 @@ internal sealed class FakeSoundStream(int sampleRate, int bufferLength) : ISound
                 Underruns++;
             }
         }
-    }
-
-    public void Pause()
-    {
-    }
-
-    public void Resume()
-    {
-    }
-
-    public void Dispose()
-    {
     }
 }
