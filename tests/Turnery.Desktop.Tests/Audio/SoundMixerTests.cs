@@ -31,8 +31,10 @@ public sealed class SoundMixerTests
             for (; steps * stepSeconds <= now; steps++)
             {
                 var time = steps * stepSeconds;
+                var bite = MathF.Abs(MathF.Sin((float)time * 3));
                 rasp.Mute = !Touching(time);
-                rasp.Gain = 0.4f + 0.6f * MathF.Abs(MathF.Sin((float)time * 3));
+                rasp.Gain = 0.4f + 0.6f * bite;
+                rasp.Pitch = 0.92f + 0.16f * bite;
             }
             return [rasp];
         });
