@@ -1,5 +1,6 @@
 using Turnery.Content;
 using Turnery.Content.Scenes;
+using Turnery.Desktop.Audio;
 using Turnery.Desktop.Hosting;
 using Turnery.Desktop.Input;
 using Turnery.Platform.Hosting;
@@ -33,6 +34,8 @@ internal static class Program
             Console.WriteLine($"{Product.Name} {ProgramVersion.Text}");
             return 0;
         }
+        if (options.ExportSoundsDirectory is { } soundFolder)
+            return SoundExport.Run(soundFolder, Console.Out, Console.Error);
 
         // The script first: a bad one is refused before the data folder is made or the store touched.
         InputScript? script = null;

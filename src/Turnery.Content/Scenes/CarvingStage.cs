@@ -17,8 +17,13 @@ public static class CarvingStage
     /// <summary>Where the tools wait between uses, below the block.</summary>
     public static readonly Vector3 ToolRest = new(0, -3.67f, 0);
 
+    /// <summary>
+    /// How long the tools' sounds wait out a mute: a pause in contact under 150 ms goes unheard, with a slow frame to spare.
+    /// </summary>
+    public const float ToolSoundHold = 0.2f;
+
     /// <summary>The carving stage's parts.</summary>
-    public sealed record Parts(SceneNode Workshop, Wood Wood, CarvingGuide Guide, AudioSource Sound);
+    public sealed record Parts(SceneNode Workshop, Wood Wood, CarvingGuide Guide, AudioSource Sound, AudioSource Crack);
 
     /// <summary>Builds the carving workshop under <paramref name="parent"/>.</summary>
     public static Parts Build(World world, SceneNode parent, WorkshopMaterials materials, Sprite tipMark)
@@ -30,8 +35,10 @@ public static class CarvingStage
 
         var mover = world.CreateNode("CutterMover", workshop);
         mover.Position = ToolRest;
-        var rasp = mover.AddComponent(new AudioSource { Clip = SoundPainter.CuttingRasp(seed: 4), Loop = true, PlayOnAwake = true, Mute = true, Volume = 0.7f });
+        var rasp = mover.AddComponent(new AudioSource { Clip = SoundPainter.CuttingRasp(seed: 4), Loop = true, PlayOnAwake = true, Mute = true, MuteDelay = ToolSoundHold });
         mover.AddComponent(new MoveCutter { PS_shavings = ShavingsEffect.Make() });
+        var crack = world.CreateNode("Crack", workshop).AddComponent(new AudioSource { Clip = SoundPainter.PieceCrack(seed: 9) });
+        mover.AddComponent(new CuttingSound { Crack = crack });
         // Just in front of the block's surface, which comes at most 1 toward the camera.
         var guideNode = world.CreateNode("Guide", workshop);
         guideNode.Position = LatheStage.AxisOrigin + new Vector3(0, 0, -1.2f);
@@ -42,6 +49,6 @@ public static class CarvingStage
         markNode.Position = new Vector3(0, 0, -1.3f);
         markNode.AddComponent(new SpriteRenderer { Sprite = tipMark, SortingOrder = 11, Enabled = false });
         markNode.AddComponent(new TipMarker());
-        return new Parts(workshop, wood, guide, rasp);
+        return new Parts(workshop, wood, guide, rasp, crack);
     }
 }

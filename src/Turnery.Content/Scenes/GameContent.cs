@@ -55,7 +55,7 @@ public static class GameContent
             var carving = CarvingStage.Build(world, gameScene, materials, icons.TipMark);
             var painting = PaintingStage.Build(world, gameScene, tools, materials);
             level = LevelStage.Build(world, gameScene, camera, carving, painting);
-            var sounds = Sounds(world, carving, painting);
+            var (sounds, coinTick) = Sounds(world, carving, painting, shop);
             var levelSelect = RoomScene.Build(world, rooms);
             MainCamera(world, levelSelect, "RoomCamera");
             // Made after the rooms, so that each room has loaded its stored lock when the menu first shows it.
@@ -64,6 +64,7 @@ public static class GameContent
             screens.roomList.AddRange(screens.RoomsParent!.Children.Select(room => room.GetComponent<Room>()!));
             ScreenCanvas.Build(world, screens, shop, wares, carving.Guide, sounds, kit, icons);
             GameCanvas.Build(world, gameScene, tools, kit, icons, screens, level);
+            screens.coinRewardText!.Node.AddComponent(new CountTicks { Sound = coinTick });
         });
         // Switched off only now, after every Init: the movers have found their blocks while the scene was on.
         gameScene!.SetActive(false);
@@ -72,19 +73,25 @@ public static class GameContent
             stats.StageSource = () => PlayStages.Of(world, screens!, level!);
     }
 
-    // Quiet music all along, the jingles of the end screen, and the board that turns them and the tools' sounds off.
-    private static SoundBoard Sounds(World world, CarvingStage.Parts carving, PaintingStage.Parts painting)
+    // Quiet music all along, the jingles of the end screen, the small sounds of the controls, the coins, the shop and a
+    // breaking piece, and the board that turns them and the tools' sounds off. The clips are made at the loudness they
+    // are heard at, so every volume here is full.
+    private static (SoundBoard Board, AudioSource CoinTick) Sounds(World world, CarvingStage.Parts carving, PaintingStage.Parts painting, Shop_Manager shop)
     {
         var node = world.CreateNode("Sounds");
-        var music = node.AddComponent(new AudioSource { Clip = SoundPainter.Music(), Loop = true, PlayOnAwake = true, Volume = 0.25f });
-        var win = node.AddComponent(new AudioSource { Clip = SoundPainter.Jingle(win: true), Volume = 0.7f });
-        var lose = node.AddComponent(new AudioSource { Clip = SoundPainter.Jingle(win: false), Volume = 0.7f });
+        var music = node.AddComponent(new AudioSource { Clip = SoundPainter.Music(), Loop = true, PlayOnAwake = true });
+        var win = node.AddComponent(new AudioSource { Clip = SoundPainter.Jingle(win: true) });
+        var lose = node.AddComponent(new AudioSource { Clip = SoundPainter.Jingle(win: false) });
         node.AddComponent(new EndJingle { Win = win, Lose = lose });
+        var click = node.AddComponent(new AudioSource { Clip = SoundPainter.ButtonClick() });
+        node.AddComponent(new ButtonClicks { Sound = click });
+        var coinTick = node.AddComponent(new AudioSource { Clip = SoundPainter.CoinTick() });
+        shop.RevealSound = node.AddComponent(new AudioSource { Clip = SoundPainter.PurchaseReveal() });
         var board = node.AddComponent(new SoundBoard());
-        foreach (var effect in new[] { carving.Sound, painting.Sound, win, lose })
+        foreach (var effect in new[] { carving.Sound, carving.Crack, painting.Sound, win, lose, click, coinTick, shop.RevealSound })
             board.AddEffect(effect);
         board.AddMusic(music);
-        return board;
+        return (board, coinTick);
     }
 
     private static Camera MainCamera(World world, SceneNode scene, string name)

@@ -44,7 +44,7 @@ public static class PaintingStage
 
         var mover = world.CreateNode("BrushMover", workshop);
         mover.Position = CarvingStage.ToolRest;
-        var swish = mover.AddComponent(new AudioSource { Clip = SoundPainter.BrushSwish(seed: 6), Loop = true, PlayOnAwake = true, Mute = true, Volume = 0.5f });
+        var swish = mover.AddComponent(new AudioSource { Clip = SoundPainter.BrushSwish(seed: 6), Loop = true, PlayOnAwake = true, Mute = true, MuteDelay = CarvingStage.ToolSoundHold });
         mover.AddComponent(new MovePainter { Painter = tools.Painter, PS_shavings = ShavingsEffect.Paint() });
         mover.AddComponent<BrushSound>();
         return new Parts(workshop, paint, temp, swish);

@@ -143,7 +143,10 @@ public sealed partial class Shop_Manager
         SaveShopData();
         // The item bought is shown off in the showcase, not just marked in the grid.
         if (bought)
+        {
             ShowcaseOf(itemType)?.Node.GetComponent<UiPop>()?.Play();
+            RevealSound?.Play();
+        }
         if (freeItemsDue.TryDequeue(out var due))
             StartChoice(due);
     }

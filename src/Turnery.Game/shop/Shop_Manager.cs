@@ -1,4 +1,5 @@
 using System.Globalization;
+using Turnery.Platform.Audio;
 using Turnery.Platform.Rendering;
 using Turnery.Platform.Scene;
 using Turnery.Platform.UI;
@@ -62,6 +63,9 @@ public sealed partial class Shop_Manager : Component
 
     /// <summary>Shown in a showcase while a random choice runs.</summary>
     public Sprite? unknownImage;
+
+    /// <summary>Played as the item bought swells in its showcase.</summary>
+    public AudioSource? RevealSound { get; set; }
 
     private int playerCoins;
 

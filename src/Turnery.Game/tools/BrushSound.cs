@@ -5,7 +5,7 @@ namespace Turnery.Tools;
 
 /// <summary>
 /// The brush's sound: heard only while the pointer is held and the brush's steps keep taking material. Let go, and
-/// it stops at once, even when the brush stays on show with the end screens.
+/// it fades out after the short hold its source waits out, even when the brush stays on show with the end screens.
 /// </summary>
 public sealed class BrushSound : Component
 {

@@ -46,6 +46,7 @@ public sealed record LaunchOptions
           --ads-fail       every advert fails to load, to play the game without any
           --stats FILE     write one line of timings per frame to FILE, and a summary per stage on exit
           --msaa MODE      smooth edges: auto (off when drawn in software), on or off (default: auto)
+          --export-sounds DIR  write every sound as a 16-bit WAV file into DIR, print its figures, and exit
           --version        print the version and exit
           -h, --help       print this help and exit
         save data for this user: {folders.Data}
@@ -80,6 +81,9 @@ public sealed record LaunchOptions
     /// <summary>Whether the window multisamples; the renderer decides unless the command line says.</summary>
     public Multisampling Multisampling { get; init; }
 
+    /// <summary>The folder every sound is to be written into instead of a game (--export-sounds), if any.</summary>
+    public string? ExportSoundsDirectory { get; init; }
+
     /// <summary>True when the command line asks for the help text (--help or -h) instead of a game.</summary>
     public bool HelpRequested { get; init; }
 
@@ -105,6 +109,7 @@ public sealed record LaunchOptions
         var adsFail = false;
         string? stats = null;
         var multisampling = Multisampling.Auto;
+        string? exportSounds = null;
         var (width, height) = (DefaultWidth, DefaultHeight);
         for (var i = 0; i < args.Count; i++)
         {
@@ -142,6 +147,9 @@ public sealed record LaunchOptions
                 case "--msaa":
                     multisampling = ParseMultisampling(ValueAfter(args, ref i, "auto, on or off"));
                     break;
+                case "--export-sounds":
+                    exportSounds = ValueAfter(args, ref i, "a folder");
+                    break;
                 default:
                     throw new LaunchOptionsException($"Unknown option {QuotedText.Of(option)}.");
             }
@@ -159,6 +167,7 @@ public sealed record LaunchOptions
             AdsFail = adsFail,
             StatsPath = stats,
             Multisampling = multisampling,
+            ExportSoundsDirectory = exportSounds,
         };
     }
 

@@ -53,7 +53,7 @@ public sealed class SoundSettingsTests : IDisposable
         Assert.All(Sources(next), source => Assert.Equal(0, source.Volume));
         nextHost.Click("Settings");
         nextHost.Click("MusicToggle");
-        Assert.Equal(0.25f, Assert.Single(Sources(next), s => s.Clip!.Name == "workshop-music").Volume);
+        Assert.Equal(1f, Assert.Single(Sources(next), s => s.Clip!.Name == "workshop-music").Volume);
         Assert.All(Sources(next).Where(s => s.Clip!.Name != "workshop-music"), source => Assert.Equal(0, source.Volume));
     }
 

@@ -123,6 +123,15 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData("sounds", "--export-sounds", "sounds")]
+    [InlineData("/tmp/b", "--seed", "3", "--export-sounds", "/tmp/a", "--export-sounds", "/tmp/b")]
+    public void The_sounds_are_exported_only_when_asked_into_the_folder_named_last(string? folder, params string[] args)
+    {
+        Assert.Equal(folder, Parse(args).ExportSoundsDirectory);
+    }
+
+    [Theory]
     [InlineData("540x960", 540, 960)]
     [InlineData("1920X1080", 1920, 1080)]
     [InlineData("64x64", 64, 64)]
