@@ -10,6 +10,7 @@ public sealed class TestNamesTests
     [InlineData("A_file_larger_than_64_MB_is_refused", true)]
     [InlineData("On_Windows_data_lives_in_the_local_folder", true)]
     [InlineData("The_macOS_archive_holds_a_bundle", true)]
+    [InlineData("A_tone_lies_below_4_kHz", true)]
     [InlineData("ProgressSurvivesARestart", false)]
     [InlineData("A_tool_changesNothing_here", false)]
     [InlineData("AToolAwayFromTheBlock_CutsNothing", false)]
