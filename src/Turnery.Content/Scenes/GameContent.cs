@@ -52,6 +52,7 @@ public static class GameContent
             var camera = MainCamera(world, gameScene, "GameCamera");
             LatheStage.Build(world, gameScene, materials);
             var carving = CarvingStage.Build(world, gameScene, materials, icons.TipMark);
+            carving.Guide.DrawAhead(rooms.Objects.Select(pictures => pictures.Mesh));
             var painting = PaintingStage.Build(world, gameScene, tools, materials);
             level = LevelStage.Build(world, gameScene, camera, carving, painting);
             var sounds = Sounds(world, carving, painting);
