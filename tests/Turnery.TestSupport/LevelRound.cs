@@ -28,14 +28,20 @@ public sealed class LevelRound(HeadlessHost host)
         var before = GC.GetAllocatedBytesForCurrentThread();
         Start();
         StartBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Finish();
+        WholeBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Plays the level <see cref="Start"/> began to its end and goes back to the menu.</summary>
+    public void Finish()
+    {
         Carve();
         Paint();
         LeaveTheEndScreen();
         WaitForTheMenu();
-        WholeBytes = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    /// <summary>Presses PLAY and waits until the chisel is in hand; the guide is drawn in the frame after.</summary>
+    /// <summary>Presses PLAY on the menu at rest and waits until the chisel is in hand; the guide is drawn in the frame after.</summary>
     public void Start()
     {
         host.Click("Play");
