@@ -99,6 +99,7 @@ internal static class Program
         renderer.BeginFrame(WholeWindow);
         renderer.RenderCamera(scene.World, scene.Camera);
         renderer.Render(scene.World);
+        var clears = renderer.ScreenClears;
         var picture = ScreenCapture.Grab(null);
         Raylib.EndDrawing();
         var (pixels, width, height) = (picture.Pixels.ToArray(), picture.Width, picture.Height);
@@ -110,6 +111,6 @@ internal static class Program
                 pixels[i + 3] = 0;
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"scene={scene.Name} width={width} height={height} {CaptureStats.Of(pixels, width, height).Format("window")} {Details(scene, pixels, width, height)}");
+            $"scene={scene.Name} width={width} height={height} clears={clears} {CaptureStats.Of(pixels, width, height).Format("window")} {Details(scene, pixels, width, height)}");
     }
 }

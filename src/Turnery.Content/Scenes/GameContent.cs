@@ -53,6 +53,7 @@ public static class GameContent
             var camera = MainCamera(world, gameScene, "GameCamera");
             LatheStage.Build(world, gameScene, materials);
             var carving = CarvingStage.Build(world, gameScene, materials, icons.TipMark);
+            carving.Guide.DrawAhead(rooms.Objects.Select(pictures => pictures.Mesh));
             var painting = PaintingStage.Build(world, gameScene, tools, materials);
             level = LevelStage.Build(world, gameScene, camera, carving, painting);
             var (sounds, coinTick) = Sounds(world, carving, painting, shop);

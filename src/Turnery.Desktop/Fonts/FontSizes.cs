@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Turnery.Desktop.Rendering;
 
 namespace Turnery.Desktop.Fonts;
 
@@ -11,7 +12,6 @@ internal sealed class FontSizes(TextWriter errors) : IDisposable
 {
     private const int SmallestSize = 1;
     private const int LargestSize = 200;
-    private const int FramesKeptUnused = 120;
 
     private readonly Dictionary<int, (Font Font, long LastUsedFrame)> fonts = [];
     private readonly List<int> expired = [];
@@ -37,7 +37,7 @@ internal sealed class FontSizes(TextWriter errors) : IDisposable
         frame = number;
         foreach (var (size, entry) in fonts)
         {
-            if (frame - entry.LastUsedFrame > FramesKeptUnused)
+            if (frame - entry.LastUsedFrame > UnusedCopies.FramesKept)
                 expired.Add(size);
         }
         foreach (var size in expired)

@@ -6,14 +6,12 @@ namespace Turnery.Desktop.Rendering;
 /// Graphics-card copies of engine objects, keyed by the object: made on first use, uploaded again when the
 /// object's version has moved on (for the window at most once a frame, as carving changes a mesh every
 /// physics step; always for a capture, which must show the object as it is), and freed once nothing has used
-/// them for a while. Uploads count in <paramref name="stats"/>, when given, as <paramref name="uploads"/>.
+/// them for a while (<see cref="UnusedCopies.FramesKept"/>). Uploads count in <paramref name="stats"/>, when given, as <paramref name="uploads"/>.
 /// </summary>
 internal sealed class GpuCache<TSource, TCopy>(Func<TSource, TCopy> create, Func<TSource, int> version, FrameStats? stats = null, FrameSection uploads = FrameSection.MeshUpload)
     where TSource : class
     where TCopy : class, IGpuCopy<TSource>
 {
-    private const int FramesKeptUnused = 120;
-
     private readonly Dictionary<TSource, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TSource> expired = [];
 
@@ -49,7 +47,7 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TSource, TCopy> create, Func
     {
         foreach (var (source, entry) in entries)
         {
-            if (frame - entry.LastUsedFrame > FramesKeptUnused)
+            if (frame - entry.LastUsedFrame > UnusedCopies.FramesKept)
                 expired.Add(source);
         }
         foreach (var source in expired)

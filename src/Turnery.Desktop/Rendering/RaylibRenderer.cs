@@ -39,6 +39,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     private readonly List<TextMesh3D> textDraws = [];
     private long frame;
     private long screenClearedFrame = -1;
+
+    /// <summary>The clears of the window's buffers in the frame so far, a later camera's depth-only one included.</summary>
+    internal int ScreenClears { get; private set; }
     private Letterbox screen;
 
     /// <summary>
@@ -56,8 +59,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     }
 
     /// <summary>
-    /// Starts a frame drawn on <paramref name="gameScreen"/>: the window is cleared to bars and the screen to
-    /// black, the next screen camera clears the screen, and copies unused for a while are freed.
+    /// Starts a frame drawn on <paramref name="gameScreen"/>: the bars beside it are painted, the first screen
+    /// camera clears the screen (or the UI, to black, when none draws), and copies unused for a while are freed.
+    /// The screen is cleared once a frame: a software renderer pays for every pixel of every clear.
     /// </summary>
     public void BeginFrame(Letterbox gameScreen)
     {
@@ -67,11 +71,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         renderTextures.FreeUnused(frame);
         fonts.BeginFrame(frame);
         screen = gameScreen;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Raylib.ClearBackground(BarColor);
+        ScreenClears = 0;
+        DrawBars();
         DrawOnScreen();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     /// <inheritdoc />
@@ -98,6 +100,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     /// <inheritdoc />
     public void Render(World world)
     {
+        if (screenClearedFrame != frame)
+            ClearScreenOnce(Raylib_cs.Color.Black);
         ui.Draw(world, screen, uiTextureOf);
         DrawOnScreen();
     }
@@ -129,19 +133,52 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         Rlgl.Scissor(screen.X, bottom, screen.Width, screen.Height);
     }
 
+    // The bars are rectangles in window pixels, drawn outside the screen: they need no clear of the whole window.
+    private void DrawBars()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var right = screen.X + screen.Width;
+        var bottom = screen.Y + screen.Height;
+        DrawBar(0, 0, screen.X, height);
+        DrawBar(right, 0, width - right, height);
+        DrawBar(screen.X, 0, screen.Width, screen.Y);
+        DrawBar(screen.X, bottom, screen.Width, height - bottom);
+    }
+
+    private static void DrawBar(int x, int y, int width, int height)
+    {
+        if (width > 0 && height > 0)
+            Raylib.DrawRectangle(x, y, width, height, BarColor);
+    }
+
     // The first screen camera of a frame clears the screen; later ones draw over it and only reset depth.
     private void ClearScreen(Camera camera)
     {
         if (screenClearedFrame != frame)
         {
-            screenClearedFrame = frame;
-            Raylib.ClearBackground(RaylibColor.From(camera.BackgroundColor with { A = 1 }));
+            ClearScreenOnce(RaylibColor.From(camera.BackgroundColor with { A = 1 }));
             return;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
+        ScreenClears++;
+    }
+
+    private void ClearScreenOnce(Raylib_cs.Color color)
+    {
+        screenClearedFrame = frame;
+        Raylib.ClearBackground(color);
+        ScreenClears++;
     }
 
     private void Collect(World world)

@@ -24,6 +24,9 @@ public sealed class CarvingGuide : Component
     private SpriteRenderer? outline;
     private SceneNode? drawnFor;
 
+    // A reference object's mesh never changes, so its outline is drawn once for every level of it.
+    private Dictionary<MeshData, Sprite?> outlines = [];
+
     /// <summary>True while the guide is to be shown.</summary>
     public bool IsOn { get; private set; } = true;
 
@@ -32,6 +35,14 @@ public sealed class CarvingGuide : Component
     {
         outline = Node.GetComponent<SpriteRenderer>();
         IsOn = StoredValues.ReadSwitch(World, StoreKey, IsOn);
+    }
+
+    /// <summary>A copy starts with the outlines drawn so far, and draws its later ones for itself.</summary>
+    protected override Component CloneForDuplicate()
+    {
+        var copy = (CarvingGuide)base.CloneForDuplicate();
+        copy.outlines = new(outlines);
+        return copy;
     }
 
     /// <summary>Shows the guide if it is hidden, hides it if it is shown, and keeps the choice.</summary>
@@ -50,9 +61,19 @@ public sealed class CarvingGuide : Component
         {
             drawnFor = reference;
             if (outline is not null)
-                outline.Sprite = Draw(reference.GetComponent<MeshHolder>()?.Mesh);
+                outline.Sprite = OutlineOf(reference.GetComponent<MeshHolder>()?.Mesh);
         }
         Show();
+    }
+
+    /// <summary>
+    /// Draws the outlines of these reference objects' meshes now (at start-up, off the frame), so that a level
+    /// start only picks its object's outline up.
+    /// </summary>
+    public void DrawAhead(IEnumerable<MeshData> references)
+    {
+        foreach (var mesh in references)
+            OutlineOf(mesh);
     }
 
     /// <summary>
@@ -85,37 +106,67 @@ public sealed class CarvingGuide : Component
             outline.Enabled = IsOn && outline.Sprite is not null && drawnFor is { IsDestroying: false };
     }
 
-    // The outline above and below the axis, and the ends, as anti-aliased lines on a clear picture centred on the block.
-    private static Sprite? Draw(MeshData? mesh)
+    private Sprite? OutlineOf(MeshData? mesh)
     {
-        if (mesh is null || mesh.VertexCount == 0)
+        if (mesh is null)
+            return null;
+        if (!outlines.TryGetValue(mesh, out var sprite))
+            outlines[mesh] = sprite = Draw(mesh);
+        return sprite;
+    }
+
+    // The outline above and below the axis, and the ends, as anti-aliased lines on a clear picture centred on the block.
+    private static Sprite? Draw(MeshData mesh)
+    {
+        if (mesh.VertexCount == 0)
             return null;
         var profile = Profile(mesh);
         var halfLength = profile.Max(p => MathF.Abs(p.X)) + Margin;
         var halfHeight = profile.Max(p => p.Y) + Margin;
         var width = (int)MathF.Ceiling(2 * halfLength * PixelsPerUnit);
         var height = (int)MathF.Ceiling(2 * halfHeight * PixelsPerUnit);
-        var segments = Segments(profile);
+        var nearest = NearestDistances(Segments(profile), width, height, halfLength, halfHeight);
         var pixels = new byte[width * height * 4];
-        for (var row = 0; row < height; row++)
+        for (var at = 0; at < nearest.Length; at++)
         {
-            for (var column = 0; column < width; column++)
-            {
-                var point = new Vector2((column + 0.5f) / PixelsPerUnit - halfLength, halfHeight - (row + 0.5f) / PixelsPerUnit);
-                var distance = Nearest(point, segments) * PixelsPerUnit;
-                var cover = Math.Clamp(LineHalfWidth + 0.5f - distance, 0, 1);
-                if (cover <= 0)
-                    continue;
-                var at = (row * width + column) * 4;
-                pixels[at] = (byte)(Line.R * 255);
-                pixels[at + 1] = (byte)(Line.G * 255);
-                pixels[at + 2] = (byte)(Line.B * 255);
-                pixels[at + 3] = (byte)(Line.A * cover * 255);
-            }
+            var cover = Math.Clamp(LineHalfWidth + 0.5f - nearest[at] * PixelsPerUnit, 0, 1);
+            if (cover <= 0)
+                continue;
+            pixels[at * 4] = (byte)(Line.R * 255);
+            pixels[at * 4 + 1] = (byte)(Line.G * 255);
+            pixels[at * 4 + 2] = (byte)(Line.B * 255);
+            pixels[at * 4 + 3] = (byte)(Line.A * cover * 255);
         }
         var texture = new Texture(width, height) { Name = "guide" };
         texture.SetPixels(pixels);
         return new Sprite(texture, PixelsPerUnit) { Name = "guide" };
+    }
+
+    // Each pixel's distance to its nearest segment, looked for only among the segments whose reach it is in: a
+    // farther one leaves the pixel clear whichever it is, so the picture is the one a search of every segment makes.
+    private static float[] NearestDistances(List<(Vector2 A, Vector2 B)> segments, int width, int height, float halfLength, float halfHeight)
+    {
+        var nearest = new float[width * height];
+        Array.Fill(nearest, float.MaxValue);
+        // A pixel of reach beyond the line's edge keeps rounding on the safe side.
+        var reach = (LineHalfWidth + 1.5f) / PixelsPerUnit;
+        foreach (var (a, b) in segments)
+        {
+            var firstColumn = Math.Max(0, (int)MathF.Floor((MathF.Min(a.X, b.X) - reach + halfLength) * PixelsPerUnit));
+            var lastColumn = Math.Min(width - 1, (int)MathF.Ceiling((MathF.Max(a.X, b.X) + reach + halfLength) * PixelsPerUnit));
+            var firstRow = Math.Max(0, (int)MathF.Floor((halfHeight - MathF.Max(a.Y, b.Y) - reach) * PixelsPerUnit));
+            var lastRow = Math.Min(height - 1, (int)MathF.Ceiling((halfHeight - MathF.Min(a.Y, b.Y) + reach) * PixelsPerUnit));
+            for (var row = firstRow; row <= lastRow; row++)
+            {
+                for (var column = firstColumn; column <= lastColumn; column++)
+                {
+                    var point = new Vector2((column + 0.5f) / PixelsPerUnit - halfLength, halfHeight - (row + 0.5f) / PixelsPerUnit);
+                    var at = row * width + column;
+                    nearest[at] = MathF.Min(nearest[at], Distance(point, a, b));
+                }
+            }
+        }
+        return nearest;
     }
 
     private static List<(Vector2 A, Vector2 B)> Segments(List<Vector2> profile)
@@ -129,14 +180,6 @@ public sealed class CarvingGuide : Component
         segments.Add((profile[0], profile[0] with { Y = -profile[0].Y }));
         segments.Add((profile[^1], profile[^1] with { Y = -profile[^1].Y }));
         return segments;
-    }
-
-    private static float Nearest(Vector2 point, List<(Vector2 A, Vector2 B)> segments)
-    {
-        var nearest = float.MaxValue;
-        foreach (var (a, b) in segments)
-            nearest = MathF.Min(nearest, Distance(point, a, b));
-        return nearest;
     }
 
     private static float Distance(Vector2 p, Vector2 a, Vector2 b)

@@ -50,6 +50,10 @@ public sealed class BrokenObject : Component
     // Under the completed sign: one sprite a star the object can earn.
     private SceneNode? starSigns;
 
+    // The last record parsed, and the cached mesh last read with the check it was read under.
+    private (string? Text, BrokenObjectInfo? Info) readRecord;
+    private (int? Check, MeshData? Mesh) shownMesh;
+
     private string Key => objectName + "info";
 
     private string StarsKey => objectName + "stars";
@@ -132,19 +136,22 @@ public sealed class BrokenObject : Component
     {
         if (!StoredValues.TryReadText(World, Key, out var text))
             return;
-        BrokenObjectInfo info;
-        try
+        // The record is read every time the room comes on show; a text that has not changed is not parsed again.
+        if (text != readRecord.Text)
         {
-            info = SeriHandler.Deserialize<BrokenObjectInfo>(text);
+            try
+            {
+                readRecord = (text, SeriHandler.Deserialize<BrokenObjectInfo>(text));
+            }
+            catch (InvalidDataException damaged)
+            {
+                // A damaged record is left as it is in the store and counts as none: the object keeps what it had.
+                World.Diagnostics.WriteLine($"The stored record \"{Key}\" cannot be read and is passed over: {damaged.Message}");
+                return;
+            }
         }
-        catch (InvalidDataException damaged)
-        {
-            // A damaged record is left as it is in the store and counts as none: the object keeps what it had.
-            World.Diagnostics.WriteLine($"The stored record \"{Key}\" cannot be read and is passed over: {damaged.Message}");
-            return;
-        }
-        completed = info.completed;
-        progress = info.progress;
+        completed = readRecord.Info!.completed;
+        progress = readRecord.Info.progress;
     }
 
     private void ShowFinished(SceneNode generated)
@@ -184,6 +191,11 @@ public sealed class BrokenObject : Component
         if (Node.Parent?.Parent is not { } room)
             return null;
         var key = room.Name + objectName + "mesh";
+        // A mesh whose check is as it was when it was read is the mesh shown: its long text is neither read nor
+        // parsed again each time the room comes on show.
+        var check = MeshCheck.Stored(World.Store, key);
+        if (check is not null && check == shownMesh.Check && shownMesh.Mesh is not null)
+            return shownMesh.Mesh;
         if (!StoredValues.TryReadText(World, key, out var text))
             return null;
         if (!MeshCheck.Matches(World, key, text))
@@ -194,7 +206,9 @@ public sealed class BrokenObject : Component
         try
         {
             // The text already read for its check is the record: the store is not asked for it twice.
-            return SeriHandler.ReadCacheText(text);
+            var mesh = SeriHandler.ReadCacheText(text);
+            shownMesh = (check, mesh);
+            return mesh;
         }
         catch (Exception unreadable) when (unreadable is InvalidDataException or EndOfStreamException)
         {

@@ -26,8 +26,9 @@ public static class MeshCheck
     {
         // Without a check a mesh is taken as it is, so a run that stops between these writes raises no false alarm.
         store.DeleteKey(KeyOf(meshName));
-        SeriHandler.CacheItem(meshName, mesh, store);
-        store.SetInt(KeyOf(meshName), Of(meshName, store.GetString(meshName)));
+        var text = SeriHandler.CacheText(mesh);
+        store.SetString(meshName, text);
+        store.SetInt(KeyOf(meshName), Of(meshName, text));
     }
 
     /// <summary>
@@ -41,6 +42,15 @@ public static class MeshCheck
             return true;
         return StoredValues.TryReadInt(world, key, int.MinValue, int.MaxValue, out var check) && check == Of(meshName, text);
     }
+
+    /// <summary>The check kept for the mesh under <paramref name="meshName"/>; null when there is none or it is no whole number.</summary>
+    public static int? Stored(KeyValueStore store, string meshName) =>
+        store.GetValue(KeyOf(meshName)) switch
+        {
+            long check and >= int.MinValue and <= int.MaxValue => (int)check,
+            int check => check,
+            _ => null,
+        };
 
     /// <summary>The check of <paramref name="text"/> stored under <paramref name="meshName"/>.</summary>
     public static int Of(string meshName, string text)

@@ -11,7 +11,8 @@ namespace Turnery.Platform.Hosting;
 /// quitting hands the world over to the backend's input: the fixed clock ends with it, and the frames after it
 /// last as long as they really take. While the backend is paused a live frame lasts no game time at all, so
 /// the game stands still and goes on where it stopped. With the world's <see cref="World.Stats"/> attached, every
-/// frame is recorded, with the time of its drawing and of its present.
+/// frame is recorded, with the time of its drawing and of its present. The frames' young garbage is collected
+/// as it mounts up (<see cref="YoungGarbage"/>).
 /// </summary>
 public sealed class FrameLoop : IScriptHost
 {
@@ -25,6 +26,7 @@ public sealed class FrameLoop : IScriptHost
     private readonly ScriptPlayer? player;
     private readonly TextWriter errors;
     private readonly List<string> screenshotPaths = [];
+    private readonly YoungGarbage youngGarbage = new();
     private bool quitRequested;
     private bool handedOver;
 
@@ -106,6 +108,7 @@ public sealed class FrameLoop : IScriptHost
         if (shot is not null)
             SaveScreenshots(shot);
         backend.AfterFrame(World);
+        youngGarbage.AfterFrame();
         stats?.EndFrame();
     }
 

@@ -9,7 +9,12 @@ namespace Turnery.Platform.Hosting;
 /// <param name="Collections">The garbage collections during those frames.</param>
 /// <param name="AllocatedBytes">The bytes the frames' thread allocated during them.</param>
 /// <param name="Measures">The spread of each measure, in the order of <see cref="FrameRecord.Measure"/>.</param>
-internal sealed record StageSummary(string Name, int Frames, int PhysicsSteps, GcCounts Collections, long AllocatedBytes, IReadOnlyList<Spread> Measures)
+/// <param name="Longest">
+/// The longest frame but the run's first (which opens the window and warms everything up): its number and
+/// milliseconds; null when the stage had no other frame.
+/// </param>
+internal sealed record StageSummary(string Name, int Frames, int PhysicsSteps, GcCounts Collections, long AllocatedBytes, IReadOnlyList<Spread> Measures,
+    (int Number, double Ms)? Longest)
 {
     /// <summary>The summary under <paramref name="name"/> of <paramref name="frames"/>, each with the collections during it.</summary>
     public static StageSummary Of(string name, IReadOnlyList<(FrameRecord Frame, GcCounts Collections)> frames) =>
@@ -18,7 +23,13 @@ internal sealed record StageSummary(string Name, int Frames, int PhysicsSteps, G
             frames.Sum(f => f.Frame.PhysicsSteps),
             frames.Aggregate(default(GcCounts), (sum, f) => sum + f.Collections),
             frames.Sum(f => f.Frame.AllocatedBytes),
-            [.. Enumerable.Range(0, FrameRecord.MeasureCount).Select(measure => Spread.Of(frames.Select(f => f.Frame.Measure(measure))))]);
+            [.. Enumerable.Range(0, FrameRecord.MeasureCount).Select(measure => Spread.Of(frames.Select(f => f.Frame.Measure(measure))))],
+            LongestAfterTheFirst(frames));
+
+    private static (int Number, double Ms)? LongestAfterTheFirst(IReadOnlyList<(FrameRecord Frame, GcCounts Collections)> frames) =>
+        frames.Where(f => f.Frame.Number > 1)
+            .Select(f => ((int Number, double Ms)?)(f.Frame.Number, f.Frame.FrameMs))
+            .MaxBy(f => f!.Value.Ms);
 
     /// <summary>Writes the summary as lines, each after <paramref name="prefix"/>.</summary>
     public void Write(TextWriter writer, string prefix)
@@ -31,5 +42,8 @@ internal sealed record StageSummary(string Name, int Frames, int PhysicsSteps, G
             var (median, p95, p99, max) = Measures[i];
             writer.Write(string.Create(CultureInfo.InvariantCulture, $"{prefix}  {FrameLine.MeasureNames[i],-16}{median,10:F3}{p95,10:F3}{p99,10:F3}{max,10:F3}\n"));
         }
+        writer.Write(Longest is var (number, ms)
+            ? string.Create(CultureInfo.InvariantCulture, $"{prefix}  longest frame after the first: {ms:F3} ms, frame {number}\n")
+            : $"{prefix}  longest frame after the first: none\n");
     }
 }

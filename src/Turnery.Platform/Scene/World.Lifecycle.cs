@@ -72,8 +72,14 @@ public sealed partial class World
             if (component.InitDone && component.Enabled)
                 component.Activated();
         }
-        foreach (var child in node.Children.ToArray())
-            ActivateTree(child);
+        // The children as they are now, in a rented array: an Activated below may add or remove some.
+        var count = node.ChildCount;
+        var children = ArrayPool<SceneNode>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+            children[i] = node.GetChild(i);
+        for (var i = 0; i < count; i++)
+            ActivateTree(children[i]);
+        ArrayPool<SceneNode>.Shared.Return(children, clearArray: true);
     }
 
     private void FlushDestroys()

@@ -56,7 +56,7 @@ public sealed class GpuCacheTests
         Source kept = new(), dropped = new();
         var keptCopy = cache.Get(kept, frame: 1);
         var droppedCopy = cache.Get(dropped, frame: 1);
-        for (var frame = 2; frame < 400; frame++)
+        for (var frame = 2; frame < 3800; frame++)
         {
             cache.Get(kept, frame);
             cache.FreeUnused(frame);
@@ -66,6 +66,20 @@ public sealed class GpuCacheTests
         Assert.False(keptCopy.Disposed);
         Assert.Equal(1, cache.Count);
         Assert.NotSame(droppedCopy, cache.Get(dropped, frame: 400));
+    }
+
+    [Fact]
+    public void A_copy_unused_while_a_level_is_played_is_kept_for_the_way_back()
+    {
+        var rooms = new Source();
+        var copy = cache.Get(rooms, frame: 1);
+        // Forty seconds on the lathe at 60 frames a second.
+        for (var frame = 2; frame <= 2400; frame++)
+            cache.FreeUnused(frame);
+
+        Assert.Same(copy, cache.Get(rooms, frame: 2401));
+        Assert.False(copy.Disposed);
+        Assert.Equal(1, copy.Uploads);
     }
 
     [Fact]

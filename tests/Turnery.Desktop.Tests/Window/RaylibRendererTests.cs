@@ -25,6 +25,13 @@ public sealed class RaylibRendererTests(ProbeRun probe) : IClassFixture<ProbeRun
             $"{report.Number(scene, "differing")} of {expected} pixels of {scene} differ in colour from the headless renderer.");
     }
 
+    [WindowTheory]
+    [InlineData("screen-corner")]
+    [InlineData("ui")]
+    [InlineData("notice")]
+    public void A_frame_on_the_screen_clears_it_once(string scene) =>
+        Assert.Equal(1, probe.Report.Number(scene, "clears"));
+
     [WindowFact]
     public void The_near_face_of_a_closed_box_is_the_one_drawn()
     {

@@ -132,6 +132,30 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void Each_stage_names_its_longest_frame_passing_over_the_runs_first()
+    {
+        var lines = new StringWriter();
+        var stats = Recorder(lines);
+        var stage = "start";
+        stats.StageSource = () => stage;
+        Frame(stats, 90);
+        stage = "menu";
+        foreach (var milliseconds in new[] { 10.0, 40, 20 })
+            Frame(stats, milliseconds);
+        var report = new StringWriter();
+
+        stats.Finish(report);
+
+        var summary = report.ToString().Split('\n');
+        Assert.Equal("  longest frame after the first: none", BlockOf(summary, "start").Last());
+        Assert.Equal("  longest frame after the first: 40.000 ms, frame 3", BlockOf(summary, "menu").Last());
+        Assert.Equal("  longest frame after the first: 40.000 ms, frame 3", BlockOf(summary, "all").Last());
+    }
+
+    private static IEnumerable<string> BlockOf(string[] summary, string stage) =>
+        summary.SkipWhile(line => !line.StartsWith(stage + ":", StringComparison.Ordinal)).Skip(1).TakeWhile(line => line.StartsWith("  ", StringComparison.Ordinal));
+
+    [Fact]
     public void A_run_without_frames_reports_that_and_nothing_more()
     {
         var report = new StringWriter();

@@ -102,6 +102,41 @@ public class HookOrderTests
     }
 
     [Fact]
+    public void Switching_a_tree_on_again_reaches_every_node_and_allocates_nothing()
+    {
+        var root = world.CreateNode("Root");
+        foreach (var branch in new[] { "a", "b", "c" })
+        {
+            var node = world.CreateNode(branch, root);
+            foreach (var leaf in new[] { "1", "2" })
+                world.CreateNode(branch + leaf, node).AddComponent(new Marker());
+        }
+        Frames.Run(world, 1);
+        root.SetActive(false);
+        root.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var i = 0; i < 10; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var markers = new List<Marker>();
+        world.FindAll(markers);
+        Assert.Equal(6, markers.Count);
+        Assert.All(markers, marker => Assert.Equal(12, marker.Activations));
+    }
+
+    private sealed class Marker : Component
+    {
+        public int Activations { get; private set; }
+
+        public override void Activated() => Activations++;
+    }
+
+    [Fact]
     public void An_inactive_node_gets_no_activated_and_no_frame_hooks()
     {
         var node = world.CreateNode("Node");

@@ -1,0 +1,45 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Turnery.Platform.Ads;
+using Turnery.TestSupport;
+
+namespace Turnery.Benchmarks.Level;
+
+/// <summary>
+/// What a level start and a whole level allocate on the game's thread, headless, once two levels have been played
+/// (the pools grown, the advert card made): PLAY until the chisel is in hand with the guide drawn, and PLAY to the
+/// menu again with a stroke of each tool. Every second level start shows an advert card, so each figure is the
+/// mean of both kinds. The time is the headless host's, rendering included, and not the point.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 2, iterationCount: 16, invocationCount: 1)]
+public class LevelAllocationBenchmarks
+{
+    private static readonly AdUnits Units = new("app", "banner", "interstitial", "double", "chisel", "painter");
+
+    private GameOnStore game = null!;
+    private LevelRound round = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        game = new GameOnStore();
+        game.Store.SetInt("Tutorial", 1);
+        game.Load((world, adverts) => new HouseAdService(world, adverts, Units, new HouseAdSettings(TimeSpan.Zero, 5, 0)));
+        round = new LevelRound(game.Host);
+        round.Play();
+        round.Play();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => game.Dispose();
+
+    [Benchmark]
+    public void LevelStart() => round.Start();
+
+    [IterationCleanup(Target = nameof(LevelStart))]
+    public void BackToTheMenu() => round.Finish();
+
+    [Benchmark]
+    public void WholeLevel() => round.Play();
+}
