@@ -3,20 +3,20 @@ using System.Formats.Tar;
 using System.IO.Compression;
 using System.Reflection.PortableExecutable;
 using Turnery.Desktop.Hosting;
+using Turnery.Desktop.Tests.Window;
+using Turnery.TestSupport;
 
 namespace Turnery.Desktop.Tests.Release;
 
 /// <summary>The release archives tools/package.sh left in the repository's artifacts folder for this version.</summary>
 public static class ReleaseArchives
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
-
     /// <summary>The version the archives are named by: the game's own.</summary>
     public static string Version => ProgramVersion.Text;
 
     /// <summary>The archive of <paramref name="runtime"/>, which may not have been made.</summary>
     public static string PathOf(string runtime) =>
-        Path.Combine(RepositoryRoot(), "artifacts", $"turnery-{Version}-{runtime}{(runtime.StartsWith("linux", StringComparison.Ordinal) ? ".tar.gz" : ".zip")}");
+        RepositoryFolder.File($"artifacts/turnery-{Version}-{runtime}{(runtime.StartsWith("linux", StringComparison.Ordinal) ? ".tar.gz" : ".zip")}");
 
     /// <summary>
     /// Why a test of the archives of <paramref name="runtimes"/> cannot run: they are not made until tools/package.sh
@@ -48,7 +48,7 @@ public static class ReleaseArchives
     }
 
     /// <summary>Runs <paramref name="program"/> with only <paramref name="environment"/>, nothing of the tests' own.</summary>
-    public static (int ExitCode, string Output, string Errors) RunBare(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment)
+    public static ChildProgram.Result RunBare(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in arguments)
@@ -57,24 +57,6 @@ public static class ReleaseArchives
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{program} did not finish within {Limit.TotalSeconds} s.");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Turnery.slnx")))
-                return folder.FullName;
-        }
-        throw new InvalidOperationException($"No Turnery.slnx above {AppContext.BaseDirectory}.");
+        return ChildProgram.Finish(process, program);
     }
 }

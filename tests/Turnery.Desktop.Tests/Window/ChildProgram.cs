@@ -24,6 +24,12 @@ public static class ChildProgram
     public static Result Run(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
         using var process = Start(program, arguments, environment);
+        return Finish(process, program);
+    }
+
+    /// <summary>Reads what <paramref name="process"/> prints until it ends, failing the test past the time limit.</summary>
+    public static Result Finish(Process process, string program)
+    {
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Limit))
