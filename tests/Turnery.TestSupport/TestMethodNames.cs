@@ -11,7 +11,7 @@ namespace Turnery.TestSupport;
 /// </summary>
 public static partial class TestMethodNames
 {
-    private static readonly HashSet<string> SpeltTheirOwnWay = ["macOS", "kHz", "dB", "dBFS"];
+    private static readonly HashSet<string> SpeltTheirOwnWay = ["macOS", "kHz", "kB", "dB", "dBFS"];
 
     /// <summary>"Type.Method" of every test of <paramref name="assembly"/> whose name is not in the house style.</summary>
     public static IEnumerable<string> OutOfStyle(Assembly assembly) =>
