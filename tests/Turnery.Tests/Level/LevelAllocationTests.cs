@@ -18,7 +18,7 @@ public sealed class LevelAllocationTests : IDisposable
     private const long MostForAStart = 16 * 1024;
     private const long MostForALevel = 64 * 1024;
     // A win stores the finished mesh's text, copies the block for its capture and reads the new mesh back for its room.
-    private const long MostForAWonLevel = 232 * 1024;
+    private const long MostForAWonLevel = 200 * 1024;
     private static readonly AdUnits Units = new("app", "banner", "interstitial", "double", "chisel", "painter");
 
     private readonly GameOnStore game = new();
@@ -55,7 +55,7 @@ public sealed class LevelAllocationTests : IDisposable
     }
 
     [Fact]
-    public void A_won_level_to_the_menu_allocates_at_most_232_kB()
+    public void A_won_level_to_the_menu_allocates_at_most_200_kB()
     {
         var round = new LevelRound(game.Host, wins: true);
         // Each win restores the kitchen's next object, so every level here is a first win of its object; the first
