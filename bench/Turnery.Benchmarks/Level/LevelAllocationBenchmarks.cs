@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Turnery.Platform.Ads;
+using Turnery.Screens;
+using Turnery.Storage;
 using Turnery.TestSupport;
 
 namespace Turnery.Benchmarks.Level;
@@ -48,4 +50,22 @@ public class LevelAllocationBenchmarks
 
     [Benchmark]
     public void WonLevel() => winning.Play();
+
+    // Each won level is the first win of the pepper mill: the kitchen's objects are unfinished again and their meshes
+    // gone, so the win stores a new mesh and the room shows it, as when a player restores an object.
+    [IterationSetup(Target = nameof(WonLevel))]
+    public void UnfinishTheKitchen()
+    {
+        var kitchen = UI_Manager.instance!.roomList[0];
+        foreach (var piece in kitchen.brokenObjects)
+        {
+            var meshName = piece.Node.Parent!.Parent!.Name + piece.objectName + "mesh";
+            game.Store.DeleteKey(meshName);
+            game.Store.DeleteKey(MeshCheck.KeyOf(meshName));
+            piece.completed = false;
+            piece.progress = 0;
+            piece.SaveObjectState();
+            piece.Refresh();
+        }
+    }
 }
