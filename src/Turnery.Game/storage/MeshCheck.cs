@@ -18,7 +18,10 @@ public static class MeshCheck
     public const string Suffix = "check";
 
     // One text is kept: the room that shows a mesh comes in once after the win that cached it.
-    private static (KeyValueStore Store, string Name, int Check, string Text)? lastCached;
+    private static CachedText? lastCached;
+
+    /// <summary>Forgets the text last cached, with the store it was cached in.</summary>
+    internal static void ForgetLastCached() => lastCached = null;
 
     /// <summary>The key of the check of the mesh under <paramref name="meshName"/>.</summary>
     public static string KeyOf(string meshName) => meshName + Suffix;
@@ -33,7 +36,7 @@ public static class MeshCheck
         store.SetString(meshName, text);
         var check = Of(meshName, text);
         store.SetInt(KeyOf(meshName), check);
-        lastCached = (store, meshName, check, text);
+        lastCached = new CachedText(store, meshName, check, text);
     }
 
     /// <summary>
@@ -77,4 +80,6 @@ public static class MeshCheck
         hash.GetHashAndReset(digest);
         return BinaryPrimitives.ReadInt32LittleEndian(digest);
     }
+
+    private sealed record CachedText(KeyValueStore Store, string Name, int Check, string Text);
 }
