@@ -2,6 +2,7 @@ using Turnery.Ads;
 using Turnery.Level;
 using Turnery.Screens;
 using Turnery.Shop;
+using Turnery.Storage;
 using Turnery.Tools;
 
 namespace Turnery;
@@ -13,7 +14,7 @@ namespace Turnery;
 /// </summary>
 public static class GameStatics
 {
-    /// <summary>Forgets every manager, mover and button the statics hold.</summary>
+    /// <summary>Forgets every manager, mover and button the statics hold, and the mesh text last cached.</summary>
     public static void Reset()
     {
         UI_Manager.instance = null;
@@ -25,5 +26,6 @@ public static class GameStatics
         MovePainter.movePainter = null;
         Button_Cutter.buttons.Clear();
         Button_Painter.buttons.Clear();
+        MeshCheck.ForgetLastCached();
     }
 }

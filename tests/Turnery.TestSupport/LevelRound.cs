@@ -8,11 +8,14 @@ namespace Turnery.TestSupport;
 
 /// <summary>
 /// Whole levels of the loaded game played headless as a player goes through them: PLAY on the menu, a stroke of the
-/// chisel, DONE, a stroke of the brush, DONE, the end screen left for the rooms, until the menu is in again. It
+/// chisel (or, in a round that <paramref name="wins"/>, the strokes that win the kitchen's pepper mill), DONE, a stroke
+/// of the brush, DONE, the end screen left for the rooms, until the menu is in again. It
 /// counts what this thread (the game's) allocates in the level's start and in the whole level.
 /// </summary>
-public sealed class LevelRound(HeadlessHost host)
+public sealed class LevelRound(HeadlessHost host, bool wins = false)
 {
+    private static readonly IReadOnlyList<ScriptCommand> WinningStrokes = InputScript.Parse(KitchenStrokes.From(0), "the kitchen strokes").Commands;
+
     private static UI_Manager Screens => UI_Manager.instance ?? throw new InvalidOperationException("The game's screens are not loaded.");
 
     /// <summary>Bytes allocated from the press on PLAY until the chisel is in hand with the guide drawn, in the last level played.</summary>
@@ -62,11 +65,19 @@ public sealed class LevelRound(HeadlessHost host)
             host.Click(AdOverlay.CloseName);
             host.RunFor(0.5f);
         }
+        if (wins)
+            host.PlayStrokes(WinningStrokes);
+        else
+            CutOnce();
+        host.Click("DoneCarving");
+    }
+
+    private void CutOnce()
+    {
         host.PressAtWorld(0.3f, -2.6f);
         host.RunFor(1);
         host.Release();
         host.RunFrames();
-        host.Click("DoneCarving");
     }
 
     private void Paint()

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Turnery.Platform.Ads;
+using Turnery.Screens;
+using Turnery.Storage;
 using Turnery.TestSupport;
 
 namespace Turnery.Benchmarks.Level;
@@ -8,8 +10,9 @@ namespace Turnery.Benchmarks.Level;
 /// <summary>
 /// What a level start and a whole level allocate on the game's thread, headless, once two levels have been played
 /// (the pools grown, the advert card made): PLAY until the chisel is in hand with the guide drawn, and PLAY to the
-/// menu again with a stroke of each tool. Every second level start shows an advert card, so each figure is the
-/// mean of both kinds. The time is the headless host's, rendering included, and not the point.
+/// menu again with a stroke of each tool, lost, or won with the strokes that win the kitchen's pepper mill (each win
+/// plays the next object, so not every one is won). Every second level start shows an advert card, so each figure is
+/// the mean of both kinds. The time is the headless host's, rendering included, and not the point.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 2, iterationCount: 16, invocationCount: 1)]
@@ -19,6 +22,7 @@ public class LevelAllocationBenchmarks
 
     private GameOnStore game = null!;
     private LevelRound round = null!;
+    private LevelRound winning = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -27,6 +31,7 @@ public class LevelAllocationBenchmarks
         game.Store.SetInt("Tutorial", 1);
         game.Load((world, adverts) => new HouseAdService(world, adverts, Units, new HouseAdSettings(TimeSpan.Zero, 5, 0)));
         round = new LevelRound(game.Host);
+        winning = new LevelRound(game.Host, wins: true);
         round.Play();
         round.Play();
     }
@@ -42,4 +47,25 @@ public class LevelAllocationBenchmarks
 
     [Benchmark]
     public void WholeLevel() => round.Play();
+
+    [Benchmark]
+    public void WonLevel() => winning.Play();
+
+    // Each won level is the first win of the pepper mill: the kitchen's objects are unfinished again and their meshes
+    // gone, so the win stores a new mesh and the room shows it, as when a player restores an object.
+    [IterationSetup(Target = nameof(WonLevel))]
+    public void UnfinishTheKitchen()
+    {
+        var kitchen = UI_Manager.instance!.roomList[0];
+        foreach (var piece in kitchen.brokenObjects)
+        {
+            var meshName = piece.Node.Parent!.Parent!.Name + piece.objectName + "mesh";
+            game.Store.DeleteKey(meshName);
+            game.Store.DeleteKey(MeshCheck.KeyOf(meshName));
+            piece.completed = false;
+            piece.progress = 0;
+            piece.SaveObjectState();
+            piece.Refresh();
+        }
+    }
 }

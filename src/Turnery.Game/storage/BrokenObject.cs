@@ -196,16 +196,10 @@ public sealed class BrokenObject : Component
         var check = MeshCheck.Stored(World.Store, key);
         if (check is not null && check == shownMesh.Check && shownMesh.Mesh is not null)
             return shownMesh.Mesh;
-        if (!StoredValues.TryReadText(World, key, out var text))
+        if ((MeshCheck.LastCachedText(World.Store, key, check) ?? ReadCheckedText(key)) is not { } text)
             return null;
-        if (!MeshCheck.Matches(World, key, text))
-        {
-            World.Diagnostics.WriteLine($"The cached mesh \"{key}\" was not stored for \"{objectName}\" (its check \"{MeshCheck.KeyOf(key)}\" does not match) and is not shown.");
-            return null;
-        }
         try
         {
-            // The text already read for its check is the record: the store is not asked for it twice.
             var mesh = SeriHandler.ReadCacheText(text);
             shownMesh = (check, mesh);
             return mesh;
@@ -216,6 +210,17 @@ public sealed class BrokenObject : Component
             World.Diagnostics.WriteLine($"The cached mesh \"{key}\" of \"{objectName}\" cannot be read and is not shown: {unreadable.Message}");
             return null;
         }
+    }
+
+    // The text already read for its check is the record: the store is not asked for it twice.
+    private string? ReadCheckedText(string key)
+    {
+        if (!StoredValues.TryReadText(World, key, out var text))
+            return null;
+        if (MeshCheck.Matches(World, key, text))
+            return text;
+        World.Diagnostics.WriteLine($"The cached mesh \"{key}\" was not stored for \"{objectName}\" (its check \"{MeshCheck.KeyOf(key)}\" does not match) and is not shown.");
+        return null;
     }
 
     private void ShowStars()

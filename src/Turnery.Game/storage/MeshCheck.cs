@@ -17,6 +17,12 @@ public static class MeshCheck
     /// <summary>What follows a mesh's key in the key of its check; no key the game builds from names ends so.</summary>
     public const string Suffix = "check";
 
+    // One text is kept: the room that shows a mesh comes in once after the win that cached it.
+    private static CachedText? lastCached;
+
+    /// <summary>Forgets the text last cached, with the store it was cached in.</summary>
+    internal static void ForgetLastCached() => lastCached = null;
+
     /// <summary>The key of the check of the mesh under <paramref name="meshName"/>.</summary>
     public static string KeyOf(string meshName) => meshName + Suffix;
 
@@ -28,8 +34,18 @@ public static class MeshCheck
         store.DeleteKey(KeyOf(meshName));
         var text = SeriHandler.CacheText(mesh);
         store.SetString(meshName, text);
-        store.SetInt(KeyOf(meshName), Of(meshName, text));
+        var check = Of(meshName, text);
+        store.SetInt(KeyOf(meshName), check);
+        lastCached = new CachedText(store, meshName, check, text);
     }
+
+    /// <summary>
+    /// The text last cached under <paramref name="meshName"/> in <paramref name="store"/>, when <paramref name="check"/>
+    /// is the check it was cached with; null otherwise. A room showing a won mesh decodes it from here instead of
+    /// reading it back.
+    /// </summary>
+    internal static string? LastCachedText(KeyValueStore store, string meshName, int? check) =>
+        lastCached is { } last && last.Store == store && last.Check == check && last.Name == meshName ? last.Text : null;
 
     /// <summary>
     /// True when <paramref name="text"/>, read under <paramref name="meshName"/>, was stored there by the game: its
@@ -64,4 +80,6 @@ public static class MeshCheck
         hash.GetHashAndReset(digest);
         return BinaryPrimitives.ReadInt32LittleEndian(digest);
     }
+
+    private sealed record CachedText(KeyValueStore Store, string Name, int Check, string Text);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turnery.Level;
 using Turnery.Platform.Ads;
 using Turnery.Platform.Rendering;
 using Turnery.Screens;
@@ -16,6 +17,8 @@ public sealed class LevelAllocationTests : IDisposable
 {
     private const long MostForAStart = 16 * 1024;
     private const long MostForALevel = 64 * 1024;
+    // A win stores the finished mesh's text, copies the block for its capture and reads the new mesh back for its room.
+    private const long MostForAWonLevel = 200 * 1024;
     private static readonly AdUnits Units = new("app", "banner", "interstitial", "double", "chisel", "painter");
 
     private readonly GameOnStore game = new();
@@ -49,6 +52,26 @@ public sealed class LevelAllocationTests : IDisposable
 
         Assert.All(starts, bytes => Assert.InRange(bytes, 0, MostForAStart));
         Assert.All(levels, bytes => Assert.InRange(bytes, 0, MostForALevel));
+    }
+
+    [Fact]
+    public void A_won_level_to_the_menu_allocates_at_most_200_kB()
+    {
+        var round = new LevelRound(game.Host, wins: true);
+        // Each win restores the kitchen's next object, so every level here is a first win of its object; the first
+        // two grow the pools as in a lost level.
+        round.Play();
+        round.Play();
+        var levels = new List<long>();
+
+        for (var i = 0; i < 2; i++)
+        {
+            round.Play();
+            Assert.Equal(GameState.win, Game_Manager.instance!._currentGameState);
+            levels.Add(round.WholeBytes);
+        }
+
+        Assert.All(levels, bytes => Assert.InRange(bytes, 0, MostForAWonLevel));
     }
 
     // A restored object shows its finished mesh in the room, read back from the store, as after a win.

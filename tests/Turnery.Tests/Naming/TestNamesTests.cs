@@ -11,6 +11,7 @@ public sealed class TestNamesTests
     [InlineData("On_Windows_data_lives_in_the_local_folder", true)]
     [InlineData("The_macOS_archive_holds_a_bundle", true)]
     [InlineData("A_tone_lies_below_4_kHz", true)]
+    [InlineData("A_level_allocates_at_most_64_kB", true)]
     [InlineData("ProgressSurvivesARestart", false)]
     [InlineData("A_tool_changesNothing_here", false)]
     [InlineData("AToolAwayFromTheBlock_CutsNothing", false)]

@@ -58,7 +58,7 @@ internal sealed class SoakLevel(SoakGame soak)
         // The pointer holds the brush at the foot of its bristles, which stand 1.2 high: from just short of the
         // block's skin up to the axis.
         if (soak.Chance(0.6f))
-            PlayStrokes(RandomStrokes(-2.05f, -0.65f));
+            soak.Host.PlayStrokes(RandomStrokes(-2.05f, -0.65f));
         // The headers of the last level stay on the hidden end panel until the new score is known.
         soak.Host.Click("DonePainting");
         soak.Host.RunUntil(() => LevelScene.Level.Scoring is { IsFinished: true }, "the level is scored", maxSeconds: 4);
@@ -79,13 +79,13 @@ internal sealed class SoakLevel(SoakGame soak)
         switch (way)
         {
             case Carving.KitchenStrokes:
-                PlayStrokes(Kitchen);
+                soak.Host.PlayStrokes(Kitchen);
                 break;
             case Carving.TracedStrokes:
-                PlayStrokes(Traced(LevelScene.ReferenceProfileOf(LevelScene.Played)));
+                soak.Host.PlayStrokes(Traced(LevelScene.ReferenceProfileOf(LevelScene.Played)));
                 break;
             case Carving.RandomStrokes:
-                PlayStrokes(RandomStrokes(-3.3f, -2f));
+                soak.Host.PlayStrokes(RandomStrokes(-3.3f, -2f));
                 break;
             case Carving.Outline:
                 LevelScene.Carve(LevelScene.BlockProfile(LevelScene.ReferenceProfileOf(LevelScene.Played)));
@@ -139,29 +139,6 @@ internal sealed class SoakLevel(SoakGame soak)
     }
 
     private static ScriptCommand At(double time, ScriptCommandKind kind, float x = 0, float y = 0) => new(0, time, kind, x, y);
-
-    private void PlayStrokes(IReadOnlyList<ScriptCommand> strokes)
-    {
-        var now = 0.0;
-        foreach (var command in strokes)
-        {
-            soak.Host.RunFor((float)(command.Time - now));
-            now = command.Time;
-            switch (command.Kind)
-            {
-                case ScriptCommandKind.WorldDown:
-                    soak.Host.PressAtWorld(command.X, command.Y);
-                    break;
-                case ScriptCommandKind.WorldMove:
-                    soak.Host.MoveToWorld(command.X, command.Y);
-                    break;
-                case ScriptCommandKind.Up:
-                    soak.Host.Release();
-                    break;
-            }
-        }
-        soak.Host.RunFrames();
-    }
 
     private enum Carving
     {
