@@ -60,10 +60,13 @@ internal sealed class SceneShader : IDisposable
         SetVector(ambient, Rgb(lighting.Ambient));
     }
 
-    /// <summary>Places the next draws: <paramref name="model"/> and <paramref name="viewProjection"/> are row-vector matrices.</summary>
-    public void SetTransform(Matrix4x4 model, Matrix4x4 viewProjection)
+    /// <summary>
+    /// Places the next draws: <paramref name="model"/> and <paramref name="modelViewProjection"/> (the model times the
+    /// view and projection) are row-vector matrices.
+    /// </summary>
+    public void SetTransform(Matrix4x4 model, Matrix4x4 modelViewProjection)
     {
-        Rlgl.SetUniformMatrix(mvp, ClipSpace.ForShader(model * viewProjection));
+        Rlgl.SetUniformMatrix(mvp, ClipSpace.ForShader(modelViewProjection));
         var normals = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
         Rlgl.SetUniformMatrix(normalMatrix, ClipSpace.ForShader(normals));
     }

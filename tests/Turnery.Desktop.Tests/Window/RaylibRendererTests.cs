@@ -32,6 +32,17 @@ public sealed class RaylibRendererTests(ProbeRun probe) : IClassFixture<ProbeRun
     public void A_frame_on_the_screen_clears_it_once(string scene) =>
         Assert.Equal(1, probe.Report.Number(scene, "clears"));
 
+    [WindowTheory]
+    [InlineData("screen-corner", 1)]
+    [InlineData("beside", 1)]
+    public void A_mesh_wholly_out_of_the_cameras_sight_is_not_drawn(string scene, int meshes) =>
+        Assert.Equal(meshes, probe.Report.Number(scene, "meshes"));
+
+    // The panel, the band cut by the panel, then the picture and the label under the screen's clip again.
+    [WindowFact]
+    public void Ui_items_in_a_row_under_the_same_clip_share_one_scissor_box() =>
+        Assert.Equal(3, probe.Report.Number("ui", "scissors"));
+
     [WindowFact]
     public void The_near_face_of_a_closed_box_is_the_one_drawn()
     {
