@@ -172,6 +172,14 @@ internal sealed class ProbeScene
         return scene;
     }
 
+    /// <summary>The corner scene on the window with a second box of the same look beside the first, both in sight.</summary>
+    public static ProbeScene Twins()
+    {
+        var scene = ToScreen(Corner("twins"));
+        Add(scene.World, "Twin", Platform.Rendering.Shapes.Box(new Vector3(1, 1, 1)), new Vector3(-3, 2, 10), Quaternion.Identity, Lit(Color.White));
+        return scene;
+    }
+
     private static ProbeScene ToScreen(ProbeScene scene)
     {
         scene.Camera.TargetTexture = null;

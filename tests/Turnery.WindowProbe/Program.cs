@@ -49,6 +49,7 @@ internal static class Program
                 Console.WriteLine(Report(scene, renderer, headless, saveTo));
             Console.WriteLine(ReportOnScreen(ProbeScene.OnScreen(), renderer, saveTo));
             Console.WriteLine(ReportOnScreen(ProbeScene.Beside(), renderer, saveTo));
+            Console.WriteLine(ReportOnScreen(ProbeScene.Twins(), renderer, saveTo));
             Console.WriteLine(ReportOnScreen(ProbeScene.Ui(), renderer, saveTo));
             Console.WriteLine(ReportOnScreen(ProbeScene.Notice(), renderer, saveTo));
             return 0;
@@ -100,7 +101,7 @@ internal static class Program
         renderer.BeginFrame(WholeWindow);
         renderer.RenderCamera(scene.World, scene.Camera);
         renderer.Render(scene.World);
-        var (clears, meshes, scissors) = (renderer.ScreenClears, renderer.MeshesDrawn, renderer.UiScissorBoxes);
+        var (clears, meshes, surfaces, scissors) = (renderer.ScreenClears, renderer.MeshesDrawn, renderer.SurfacesSet, renderer.UiScissorBoxes);
         var picture = ScreenCapture.Grab(null);
         Raylib.EndDrawing();
         var (pixels, width, height) = (picture.Pixels.ToArray(), picture.Width, picture.Height);
@@ -112,6 +113,6 @@ internal static class Program
                 pixels[i + 3] = 0;
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"scene={scene.Name} width={width} height={height} clears={clears} meshes={meshes} scissors={scissors} {CaptureStats.Of(pixels, width, height).Format("window")} {Details(scene, pixels, width, height)}");
+            $"scene={scene.Name} width={width} height={height} clears={clears} meshes={meshes} surfaces={surfaces} scissors={scissors} {CaptureStats.Of(pixels, width, height).Format("window")} {Details(scene, pixels, width, height)}");
     }
 }

@@ -39,12 +39,16 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     private readonly List<TextMesh3D> textDraws = [];
     private long frame;
     private long screenClearedFrame = -1;
+    private int surfacesAtFrameStart;
 
     /// <summary>The clears of the window's buffers in the frame so far, a later camera's depth-only one included.</summary>
     internal int ScreenClears { get; private set; }
 
     /// <summary>The meshes drawn in the frame so far; a mesh wholly out of a camera's sight is not.</summary>
     internal int MeshesDrawn { get; private set; }
+
+    /// <summary>The looks the scene's surfaces were set to in the frame so far; meshes in a row that look alike set one.</summary>
+    internal int SurfacesSet => shader.SurfacesSet - surfacesAtFrameStart;
 
     /// <summary>The scissor boxes the last UI drawn was cut by, one for each run of items under the same clip.</summary>
     internal int UiScissorBoxes => ui.ScissorBoxes;
@@ -79,6 +83,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         screen = gameScreen;
         ScreenClears = 0;
         MeshesDrawn = 0;
+        surfacesAtFrameStart = shader.SurfacesSet;
         DrawBars();
         DrawOnScreen();
     }

@@ -35,8 +35,13 @@ public sealed class RaylibRendererTests(ProbeRun probe) : IClassFixture<ProbeRun
     [WindowTheory]
     [InlineData("screen-corner", 1)]
     [InlineData("beside", 1)]
+    [InlineData("twins", 2)]
     public void A_mesh_wholly_out_of_the_cameras_sight_is_not_drawn(string scene, int meshes) =>
         Assert.Equal(meshes, probe.Report.Number(scene, "meshes"));
+
+    [WindowFact]
+    public void Two_meshes_of_the_same_look_drawn_in_a_row_set_their_surface_once() =>
+        Assert.Equal(1, probe.Report.Number("twins", "surfaces"));
 
     // The panel, the band cut by the panel, then the picture and the label under the screen's clip again.
     [WindowFact]
