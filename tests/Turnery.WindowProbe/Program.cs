@@ -93,6 +93,10 @@ internal static class Program
         return string.Join(' ', words);
     }
 
+    // The font sizes from 1 to 40 that are made or begun, as "5,6,7".
+    private static string FontSizesReady(RaylibRenderer renderer) =>
+        string.Join(',', Enumerable.Range(1, 40).Where(renderer.IsFontSizeMadeOrBegun));
+
     // Drawn to the window and read back as a screenshot is; black background pixels count as uncovered.
     private static string ReportOnScreen(ProbeScene scene, RaylibRenderer renderer, string? saveTo)
     {
@@ -113,6 +117,6 @@ internal static class Program
                 pixels[i + 3] = 0;
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"scene={scene.Name} width={width} height={height} clears={clears} meshes={meshes} surfaces={surfaces} scissors={scissors} {CaptureStats.Of(pixels, width, height).Format("window")} {Details(scene, pixels, width, height)}");
+            $"scene={scene.Name} width={width} height={height} clears={clears} meshes={meshes} surfaces={surfaces} scissors={scissors} fontSizesReady={FontSizesReady(renderer)} {CaptureStats.Of(pixels, width, height).Format("window")} {Details(scene, pixels, width, height)}");
     }
 }

@@ -50,6 +50,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     /// <summary>The looks the scene's surfaces were set to in the frame so far; meshes in a row that look alike set one.</summary>
     internal int SurfacesSet => shader.SurfacesSet - surfacesAtFrameStart;
 
+    /// <summary>Whether text of <paramref name="pixelSize"/> would find its font made or begun on a worker.</summary>
+    internal bool IsFontSizeMadeOrBegun(int pixelSize) => fonts.IsMadeOrBegun(pixelSize);
+
     /// <summary>The scissor boxes the last UI drawn was cut by, one for each run of items under the same clip.</summary>
     internal int UiScissorBoxes => ui.ScissorBoxes;
     private Letterbox screen;

@@ -43,6 +43,11 @@ public sealed class RaylibRendererTests(ProbeRun probe) : IClassFixture<ProbeRun
     public void Two_meshes_of_the_same_look_drawn_in_a_row_set_their_surface_once() =>
         Assert.Equal(1, probe.Report.Number("twins", "surfaces"));
 
+    // Text growing or shrinking size by size, as a panel popping up, finds its next sizes rasterised by then.
+    [WindowFact]
+    public void Text_of_a_new_size_has_the_two_sizes_either_side_begun_on_a_worker() =>
+        Assert.Equal([22, 23, 24, 25, 26], probe.Report.Numbers("ui", "fontSizesReady"));
+
     // The panel, the band cut by the panel, then the picture and the label under the screen's clip again.
     [WindowFact]
     public void Ui_items_in_a_row_under_the_same_clip_share_one_scissor_box() =>
