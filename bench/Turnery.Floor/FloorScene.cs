@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Turnery.Floor;
 
-/// <summary>The floor's frames: a clear, a backdrop, the quads and the text lines, each frame timed.</summary>
+/// <summary>The floor's frames: a clear, a backdrop, the meshes, the quads and the text lines, each frame timed.</summary>
 public static class FloorScene
 {
     private const int QuadWidth = 96;
@@ -18,6 +18,7 @@ public static class FloorScene
         var checks = Raylib.GenImageChecked(256, 256, 32, 32, new Color(200, 170, 120, 255), new Color(150, 110, 70, 255));
         var picture = Raylib.LoadTextureFromImage(checks);
         Raylib.UnloadImage(checks);
+        using var meshes = new FloorMeshes(options.Meshes, picture);
         var times = new FloorTimes(options.Frames);
         try
         {
@@ -26,7 +27,7 @@ public static class FloorScene
             {
                 var start = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
-                Draw(options, font, picture, frame);
+                Draw(options, font, picture, meshes, frame);
                 Rlgl.DrawRenderBatchActive();
                 var drawn = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
@@ -44,11 +45,12 @@ public static class FloorScene
     }
 
     // The quads move a little every frame, as the game's do while anything slides, so nothing can be left as it was.
-    private static void Draw(FloorOptions options, Font font, Texture2D picture, int frame)
+    private static void Draw(FloorOptions options, Font font, Texture2D picture, FloorMeshes meshes, int frame)
     {
         Raylib.ClearBackground(new Color(40, 30, 25, 255));
         var whole = new Rectangle(0, 0, picture.Width, picture.Height);
         Raylib.DrawTexturePro(picture, whole, new Rectangle(0, 0, options.Width, options.Height), Vector2.Zero, 0, Color.White);
+        meshes.Draw(frame);
         var columns = Math.Max(1, options.Width / QuadWidth);
         for (var i = 0; i < options.Quads; i++)
         {

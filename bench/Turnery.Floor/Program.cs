@@ -4,11 +4,12 @@ namespace Turnery.Floor;
 
 /// <summary>
 /// Draws frames of a bare scene as the game's window does, and prints how long they took: one clear, a textured
-/// backdrop over the whole window, then <c>--quads</c> textured quads and <c>--texts</c> lines of text, timed as
+/// backdrop over the whole window, the <c>--meshes</c> (textured, in perspective), then <c>--quads</c> textured
+/// quads and <c>--texts</c> lines of text, timed as
 /// the game's frame figures are (the drawing calls up to the flush of the batch, then the present).
 /// </summary>
 /// <remarks>
-/// <c>Turnery.Floor [--frames N] [--quads Q] [--texts T] [--window WxH] [--name NAME]</c>; the line it prints is
+/// <c>Turnery.Floor [--frames N] [--quads Q] [--texts T] [--meshes LIST] [--window WxH] [--name NAME]</c>; the line it prints is
 /// <c>NAME: N frames</c> and the median, p95, p99 and largest frame, draw and present in milliseconds.
 /// </remarks>
 public static class Program

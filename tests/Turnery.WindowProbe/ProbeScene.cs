@@ -164,6 +164,22 @@ internal sealed class ProbeScene
     /// <summary>The corner scene drawn straight to the window, on black.</summary>
     public static ProbeScene OnScreen() => ToScreen(Corner("screen-corner"));
 
+    /// <summary>The corner scene on the window with a second box beside the view, out of its sight.</summary>
+    public static ProbeScene Beside()
+    {
+        var scene = ToScreen(Corner("beside"));
+        Add(scene.World, "Beside", Platform.Rendering.Shapes.Box(new Vector3(1, 1, 1)), new Vector3(12, 2, 10), Quaternion.Identity, Lit(Color.White));
+        return scene;
+    }
+
+    /// <summary>The corner scene on the window with a second box of the same look beside the first, both in sight.</summary>
+    public static ProbeScene Twins()
+    {
+        var scene = ToScreen(Corner("twins"));
+        Add(scene.World, "Twin", Platform.Rendering.Shapes.Box(new Vector3(1, 1, 1)), new Vector3(-3, 2, 10), Quaternion.Identity, Lit(Color.White));
+        return scene;
+    }
+
     private static ProbeScene ToScreen(ProbeScene scene)
     {
         scene.Camera.TargetTexture = null;

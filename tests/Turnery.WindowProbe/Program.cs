@@ -48,6 +48,8 @@ internal static class Program
             foreach (var scene in ProbeScene.All())
                 Console.WriteLine(Report(scene, renderer, headless, saveTo));
             Console.WriteLine(ReportOnScreen(ProbeScene.OnScreen(), renderer, saveTo));
+            Console.WriteLine(ReportOnScreen(ProbeScene.Beside(), renderer, saveTo));
+            Console.WriteLine(ReportOnScreen(ProbeScene.Twins(), renderer, saveTo));
             Console.WriteLine(ReportOnScreen(ProbeScene.Ui(), renderer, saveTo));
             Console.WriteLine(ReportOnScreen(ProbeScene.Notice(), renderer, saveTo));
             return 0;
@@ -91,6 +93,10 @@ internal static class Program
         return string.Join(' ', words);
     }
 
+    // The font sizes from 1 to 40 that are made or begun, as "5,6,7".
+    private static string FontSizesReady(RaylibRenderer renderer) =>
+        string.Join(',', Enumerable.Range(1, 40).Where(renderer.IsFontSizeMadeOrBegun));
+
     // Drawn to the window and read back as a screenshot is; black background pixels count as uncovered.
     private static string ReportOnScreen(ProbeScene scene, RaylibRenderer renderer, string? saveTo)
     {
@@ -99,7 +105,7 @@ internal static class Program
         renderer.BeginFrame(WholeWindow);
         renderer.RenderCamera(scene.World, scene.Camera);
         renderer.Render(scene.World);
-        var clears = renderer.ScreenClears;
+        var (clears, meshes, surfaces, scissors) = (renderer.ScreenClears, renderer.MeshesDrawn, renderer.SurfacesSet, renderer.UiScissorBoxes);
         var picture = ScreenCapture.Grab(null);
         Raylib.EndDrawing();
         var (pixels, width, height) = (picture.Pixels.ToArray(), picture.Width, picture.Height);
@@ -111,6 +117,6 @@ internal static class Program
                 pixels[i + 3] = 0;
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"scene={scene.Name} width={width} height={height} clears={clears} {CaptureStats.Of(pixels, width, height).Format("window")} {Details(scene, pixels, width, height)}");
+            $"scene={scene.Name} width={width} height={height} clears={clears} meshes={meshes} surfaces={surfaces} scissors={scissors} fontSizesReady={FontSizesReady(renderer)} {CaptureStats.Of(pixels, width, height).Format("window")} {Details(scene, pixels, width, height)}");
     }
 }

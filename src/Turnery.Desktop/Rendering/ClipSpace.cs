@@ -21,6 +21,26 @@ internal static class ClipSpace
     /// <summary>World space to clip space as the camera sees it (row vectors: <c>v * matrix</c>).</summary>
     public static Matrix4x4 ViewProjection(Camera camera) => View(camera) * Projection(camera);
 
+    /// <summary>
+    /// Whether the box from <paramref name="min"/> to <paramref name="max"/>, seen through
+    /// <paramref name="modelViewProjection"/> (row vectors), lies wholly beyond one side of the view: all its corners
+    /// past the same clip plane, so nothing inside it can reach a pixel. A box across an edge is not outside.
+    /// </summary>
+    public static bool IsOutside(Vector3 min, Vector3 max, Matrix4x4 modelViewProjection)
+    {
+        // One bit per clip plane a corner is beyond; a plane every corner is beyond keeps its bit.
+        var beyondAll = 0b111111;
+        for (var corner = 0; corner < 8 && beyondAll != 0; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var clip = Vector4.Transform(new Vector4(point, 1), modelViewProjection);
+            beyondAll &= (clip.X < -clip.W ? 1 : 0) | (clip.X > clip.W ? 2 : 0)
+                | (clip.Y < -clip.W ? 4 : 0) | (clip.Y > clip.W ? 8 : 0)
+                | (clip.Z < -clip.W ? 16 : 0) | (clip.Z > clip.W ? 32 : 0);
+        }
+        return beyondAll != 0;
+    }
+
     /// <summary>The matrix as GLSL wants it: raylib hands matrices to GL as column-vector matrices.</summary>
     public static Matrix4x4 ForShader(Matrix4x4 rowVectorMatrix) => Matrix4x4.Transpose(rowVectorMatrix);
 

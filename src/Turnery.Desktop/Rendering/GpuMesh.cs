@@ -31,6 +31,12 @@ internal sealed unsafe class GpuMesh : IGpuCopy<MeshData>
     /// <summary>Number of sub-meshes uploaded.</summary>
     public int SubMeshCount => subMeshes.Count;
 
+    /// <summary>The least corner of the box around the uploaded vertices.</summary>
+    public Vector3 Min { get; private set; }
+
+    /// <summary>The greatest corner of the box around the uploaded vertices.</summary>
+    public Vector3 Max { get; private set; }
+
     /// <inheritdoc />
     public void Upload(MeshData mesh)
     {
@@ -45,6 +51,7 @@ internal sealed unsafe class GpuMesh : IGpuCopy<MeshData>
         }
         if (vertexCount > vertexCapacity || indexCount > indexCapacity)
             Allocate(vertexCount + vertexCount / 4, indexCount + indexCount / 4);
+        Enclose(mesh.Vertices);
         if (vertexCount == 0)
             return;
         Rlgl.EnableVertexArray(vertexArray);
@@ -84,6 +91,18 @@ internal sealed unsafe class GpuMesh : IGpuCopy<MeshData>
         vertexArray = 0;
         vertexCapacity = 0;
         indexCapacity = 0;
+    }
+
+    // The box is taken from what was sent, so it never lags behind the mesh on the card.
+    private void Enclose(ReadOnlySpan<Vector3> positions)
+    {
+        var (min, max) = positions.IsEmpty ? (Vector3.Zero, Vector3.Zero) : (positions[0], positions[0]);
+        foreach (var position in positions)
+        {
+            min = Vector3.Min(min, position);
+            max = Vector3.Max(max, position);
+        }
+        (Min, Max) = (min, max);
     }
 
     private void Allocate(int vertices, int indices)

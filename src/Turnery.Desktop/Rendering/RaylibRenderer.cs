@@ -39,9 +39,22 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
     private readonly List<TextMesh3D> textDraws = [];
     private long frame;
     private long screenClearedFrame = -1;
+    private int surfacesAtFrameStart;
 
     /// <summary>The clears of the window's buffers in the frame so far, a later camera's depth-only one included.</summary>
     internal int ScreenClears { get; private set; }
+
+    /// <summary>The meshes drawn in the frame so far; a mesh wholly out of a camera's sight is not.</summary>
+    internal int MeshesDrawn { get; private set; }
+
+    /// <summary>The looks the scene's surfaces were set to in the frame so far; meshes in a row that look alike set one.</summary>
+    internal int SurfacesSet => shader.SurfacesSet - surfacesAtFrameStart;
+
+    /// <summary>Whether text of <paramref name="pixelSize"/> would find its font made or begun on a worker.</summary>
+    internal bool IsFontSizeMadeOrBegun(int pixelSize) => fonts.IsMadeOrBegun(pixelSize);
+
+    /// <summary>The scissor boxes the last UI drawn was cut by, one for each run of items under the same clip.</summary>
+    internal int UiScissorBoxes => ui.ScissorBoxes;
     private Letterbox screen;
 
     /// <summary>
@@ -72,6 +85,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         fonts.BeginFrame(frame);
         screen = gameScreen;
         ScreenClears = 0;
+        MeshesDrawn = 0;
+        surfacesAtFrameStart = shader.SurfacesSet;
         DrawBars();
         DrawOnScreen();
     }
@@ -249,7 +264,13 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         foreach (var (renderer, mesh) in meshDraws)
         {
             var gpuMesh = meshes.Get(mesh, frame, exact);
-            shader.SetTransform(renderer.Node.LocalToWorld, viewProjection);
+            var model = renderer.Node.LocalToWorld;
+            var modelViewProjection = model * viewProjection;
+            // A software renderer shades every vertex of a mesh beside the view before it finds nothing to draw.
+            if (ClipSpace.IsOutside(gpuMesh.Min, gpuMesh.Max, modelViewProjection))
+                continue;
+            MeshesDrawn++;
+            shader.SetTransform(model, modelViewProjection);
             for (var s = 0; s < gpuMesh.SubMeshCount; s++)
             {
                 var material = renderer.MaterialFor(s) ?? DefaultMaterial;
@@ -265,7 +286,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IUiRenderer, IDisposable
         {
             var sprite = renderer.Sprite!;
             var model = Matrix4x4.CreateScale(sprite.Width, sprite.Height, 1) * renderer.Node.LocalToWorld;
-            shader.SetTransform(model, viewProjection);
+            shader.SetTransform(model, model * viewProjection);
             shader.SetPicture(renderer.Color, TextureId(sprite.Texture, exact));
             quad.Draw(0);
         }

@@ -24,6 +24,7 @@ internal sealed class SceneShader : IDisposable
     private readonly int lightDirection;
     private readonly int lightColor;
     private readonly int ambient;
+    private Surface? current;
 
     private SceneShader(Shader shader)
     {
@@ -51,19 +52,27 @@ internal sealed class SceneShader : IDisposable
         return new SceneShader(shader);
     }
 
+    /// <summary>The looks (colour, light, texture placement) set since the shader was made; a draw with the look already set sets none.</summary>
+    public int SurfacesSet { get; private set; }
+
     /// <summary>Makes the shader current and sets the scene's light.</summary>
     public void Begin(Lighting lighting)
     {
+        // Each scene sets its looks afresh, so that none hangs on what was drawn before it.
+        current = null;
         Rlgl.EnableShader(shader.Id);
         SetVector(lightDirection, Vector3.Normalize(lighting.Direction));
         SetVector(lightColor, Rgb(lighting.LightColor));
         SetVector(ambient, Rgb(lighting.Ambient));
     }
 
-    /// <summary>Places the next draws: <paramref name="model"/> and <paramref name="viewProjection"/> are row-vector matrices.</summary>
-    public void SetTransform(Matrix4x4 model, Matrix4x4 viewProjection)
+    /// <summary>
+    /// Places the next draws: <paramref name="model"/> and <paramref name="modelViewProjection"/> (the model times the
+    /// view and projection) are row-vector matrices.
+    /// </summary>
+    public void SetTransform(Matrix4x4 model, Matrix4x4 modelViewProjection)
     {
-        Rlgl.SetUniformMatrix(mvp, ClipSpace.ForShader(model * viewProjection));
+        Rlgl.SetUniformMatrix(mvp, ClipSpace.ForShader(modelViewProjection));
         var normals = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
         Rlgl.SetUniformMatrix(normalMatrix, ClipSpace.ForShader(normals));
     }
@@ -86,9 +95,18 @@ internal sealed class SceneShader : IDisposable
     /// <inheritdoc />
     public void Dispose() => Raylib.UnloadShader(shader);
 
-    // textureId is bound to texture unit 0.
+    // textureId is bound to texture unit 0, every time: an upload in between may have bound another one. The
+    // uniforms keep their values between draws, so an unchanged look is not sent again: the driver takes in every
+    // uniform it is given before the next draw.
     private unsafe void SetSurface(Color color, bool isLit, Vector2 scale, Vector2 offset, uint textureId, bool repeat)
     {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textureId);
+        var surface = new Surface(color, isLit, scale, offset, repeat);
+        if (surface == current)
+            return;
+        current = surface;
+        SurfacesSet++;
         var rgba = new Vector4(color.R, color.G, color.B, color.A);
         Rlgl.SetUniform(tint, &rgba, (int)ShaderUniformDataType.Vec4, 1);
         var flag = isLit ? 1 : 0;
@@ -97,9 +115,9 @@ internal sealed class SceneShader : IDisposable
         Rlgl.SetUniform(clampEdges, &clamp, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(textureScale, &scale, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.SetUniform(textureOffset, &offset, (int)ShaderUniformDataType.Vec2, 1);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(textureId);
     }
+
+    private readonly record struct Surface(Color Color, bool Lit, Vector2 Scale, Vector2 Offset, bool Repeat);
 
     private int Location(string name) => Raylib.GetShaderLocation(shader, name);
 

@@ -24,24 +24,36 @@ internal sealed class UiPainter(FontSizes fonts)
     private readonly UiDrawList drawList = new();
     private byte[] utf8 = new byte[256];
 
+    /// <summary>The scissor boxes the last <see cref="Draw"/> set.</summary>
+    public int ScissorBoxes { get; private set; }
+
     /// <summary>
     /// Lays out and draws the world's UI on <paramref name="screen"/>, whose viewport is in use;
     /// <paramref name="textureOf"/> gives the card's copy of a texture.
     /// </summary>
     public void Draw(Platform.Scene.World world, Letterbox screen, Func<Texture, Texture2D> textureOf)
     {
+        (int X, int Y, int Width, int Height)? current = null;
+        ScissorBoxes = 0;
         foreach (var item in drawList.Build(world))
         {
             if (item.Rect.Width <= 0 || item.Rect.Height <= 0 || ScissorOf(item.Clip, screen) is not { } scissor)
                 continue;
-            // Scissor boxes are window pixels, so the screen's place in the window is added.
-            Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+            // Scissor boxes are window pixels, so the screen's place in the window is added. Each change of it
+            // draws what is batched so far, so items under the same clip are drawn together.
+            if (scissor != current)
+            {
+                Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+                ScissorBoxes++;
+            }
+            current = scissor;
             if (item.Kind == UiDrawKind.Text)
                 DrawText(item);
             else
                 DrawImage(item, item.Sprite is { } sprite ? textureOf(sprite.Texture) : null);
-            Raylib.EndScissorMode();
         }
+        if (current is not null)
+            Raylib.EndScissorMode();
         if (world.Notice is { Length: > 0 } notice)
             DrawNotice(notice, world.ScreenSize);
     }

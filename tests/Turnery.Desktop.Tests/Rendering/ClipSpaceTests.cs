@@ -56,6 +56,40 @@ public sealed class ClipSpaceTests
         Assert.Equal(0, ClipSpace.CullGameBackFaces); // rlgl's RL_CULL_FACE_FRONT
     }
 
+    // A unit box at a depth and a sideways place, in the camera's frame: across (1 = just beyond the right edge,
+    // 0.99 = its far side just past it) and up, as fractions of the half view there.
+    public static TheoryData<bool, float, float, float, bool> Boxes => new()
+    {
+        { true, 20, 0, 0, false },
+        { false, 20, 0, 0, false },
+        { true, 20, 0.99f, 0, false },
+        { false, 20, 0.99f, 0, false },
+        { false, 20, -0.99f, 0.99f, false },
+        { true, 20, 1.2f, 0, true },
+        { false, 20, 1.2f, 0, true },
+        { false, 20, -1.2f, 0, true },
+        { false, 20, 0, 1.2f, true },
+        { false, 20, 0, -1.2f, true },
+        { false, -5, 0, 0, true },
+        { true, 300, 0, 0, true },
+        { false, 0.5f, 0, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void A_box_is_outside_only_when_it_lies_wholly_beyond_one_side_of_the_view(bool orthographic, float depth, float across, float up, bool outside)
+    {
+        var camera = TurnedCamera(orthographic);
+        var (halfWidth, halfHeight) = camera.HalfExtentsAt(depth);
+        // The box's near edge stands `across` of the half width from the middle, its far side half a unit beyond.
+        var sideways = across == 0 ? 0 : across * halfWidth + MathF.Sign(across) * 0.5f;
+        var height = up == 0 ? 0 : up * halfHeight + MathF.Sign(up) * 0.5f;
+        var centre = camera.Node.Position + camera.Node.Forward * depth + camera.Node.Right * sideways + camera.Node.Up * height;
+        var model = Matrix4x4.CreateFromQuaternion(camera.Node.Rotation) * Matrix4x4.CreateTranslation(centre);
+
+        Assert.Equal(outside, ClipSpace.IsOutside(new Vector3(-0.5f), new Vector3(0.5f), model * ClipSpace.ViewProjection(camera)));
+    }
+
     [Fact]
     public void Shader_matrices_are_the_column_vector_matrices_raylib_builds()
     {

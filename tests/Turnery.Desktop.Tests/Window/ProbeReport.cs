@@ -20,7 +20,9 @@ public sealed class ProbeReport
 
     public double Number(string scene, string key) => double.Parse(Value(scene, key), CultureInfo.InvariantCulture);
 
-    public int[] Pixel(string scene, string key) => [.. Value(scene, key).Split(',').Select(int.Parse)];
+    public int[] Pixel(string scene, string key) => Numbers(scene, key);
+
+    public int[] Numbers(string scene, string key) => [.. Value(scene, key).Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
 
     private string Value(string scene, string key)
     {

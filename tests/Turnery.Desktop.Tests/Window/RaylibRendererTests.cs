@@ -32,6 +32,27 @@ public sealed class RaylibRendererTests(ProbeRun probe) : IClassFixture<ProbeRun
     public void A_frame_on_the_screen_clears_it_once(string scene) =>
         Assert.Equal(1, probe.Report.Number(scene, "clears"));
 
+    [WindowTheory]
+    [InlineData("screen-corner", 1)]
+    [InlineData("beside", 1)]
+    [InlineData("twins", 2)]
+    public void A_mesh_wholly_out_of_the_cameras_sight_is_not_drawn(string scene, int meshes) =>
+        Assert.Equal(meshes, probe.Report.Number(scene, "meshes"));
+
+    [WindowFact]
+    public void Two_meshes_of_the_same_look_drawn_in_a_row_set_their_surface_once() =>
+        Assert.Equal(1, probe.Report.Number("twins", "surfaces"));
+
+    // Text growing or shrinking size by size, as a panel popping up, finds its next sizes rasterised by then.
+    [WindowFact]
+    public void Text_of_a_new_size_has_the_two_sizes_either_side_begun_on_a_worker() =>
+        Assert.Equal([22, 23, 24, 25, 26], probe.Report.Numbers("ui", "fontSizesReady"));
+
+    // The panel, the band cut by the panel, then the picture and the label under the screen's clip again.
+    [WindowFact]
+    public void Ui_items_in_a_row_under_the_same_clip_share_one_scissor_box() =>
+        Assert.Equal(3, probe.Report.Number("ui", "scissors"));
+
     [WindowFact]
     public void The_near_face_of_a_closed_box_is_the_one_drawn()
     {
