@@ -18,7 +18,7 @@ public sealed record AudioFigures(string Name, double Seconds, double PeakDbfs, 
             clip.Duration,
             PeakDb(samples),
             Loudness.Integrated(samples, clip.SampleRate),
-            Spectrum.ShareAbove(samples, clip.SampleRate, 4000),
+            BandEnergy.ShareAbove(samples, clip.SampleRate, 4000),
             PeakDb(samples.AsSpan(samples.Length - tail)));
     }
 

@@ -1,7 +1,7 @@
 namespace Turnery.Platform.Audio;
 
 /// <summary>How a sound's energy spreads over frequency, from Hann-windowed frames of 2048 samples overlapping by half.</summary>
-public static class Spectrum
+public static class BandEnergy
 {
     private const int FrameLength = 2048;
 

@@ -2,7 +2,7 @@ using Turnery.Platform.Audio;
 
 namespace Turnery.Tests.Platform.Audio;
 
-public sealed class SpectrumTests
+public sealed class BandEnergyTests
 {
     [Theory]
     [InlineData(1000, 0)]
@@ -11,7 +11,7 @@ public sealed class SpectrumTests
     [InlineData(9000, 1)]
     public void A_tone_lies_wholly_on_its_side_of_4_kHz(float frequency, double share)
     {
-        Assert.Equal(share, Spectrum.ShareAbove(LoudnessTests.Sine(frequency, 0.5f, 1, 22050), 22050, 4000), 2);
+        Assert.Equal(share, BandEnergy.ShareAbove(LoudnessTests.Sine(frequency, 0.5f, 1, 22050), 22050, 4000), 2);
     }
 
     [Fact]
@@ -27,7 +27,7 @@ public sealed class SpectrumTests
         }).ToArray();
         var mixed = LoudnessTests.Sine(1000, 0.6f, 1, 22050).Zip(LoudnessTests.Sine(6000, 0.3f, 1, 22050), (a, b) => a + b).ToArray();
 
-        Assert.Equal((11025 - 4000) / 11025.0, Spectrum.ShareAbove(noise, 22050, 4000), 2);
-        Assert.Equal(0.2, Spectrum.ShareAbove(mixed, 22050, 4000), 2);
+        Assert.Equal((11025 - 4000) / 11025.0, BandEnergy.ShareAbove(noise, 22050, 4000), 2);
+        Assert.Equal(0.2, BandEnergy.ShareAbove(mixed, 22050, 4000), 2);
     }
 }
